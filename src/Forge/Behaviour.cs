@@ -1,0 +1,20 @@
+
+namespace Forge;
+
+/// <summary>A scriptable component with per-frame, physics-step and contact entry points and timed sequences.</summary>
+public abstract class Behaviour : Component
+{
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Runs <paramref name="body"/> up to its first wait now; the sequence belongs to this entity.</summary>
+    public Sequence StartSequence(IEnumerator<Wait> body) => Entity.Engine.Sequences.Start(this, body);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    /// <summary>Stops every sequence started through this behaviour.</summary>
+    public void StopAllSequences() => Entity.Engine.Sequences.StopAllOf(this);
+}

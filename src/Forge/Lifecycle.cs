@@ -1,0 +1,266 @@
+namespace Forge;
+
+/// <summary>Creation, start, enable, per-frame dispatch and destruction of components.</summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine _engine;
+    private readonly List<Behaviour> _behaviours = new();
+    private Behaviour[] _snapshot = Array.Empty<Behaviour>();
+    private bool _snapshotDirty;
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _suspendedCreates = new();
+    private readonly List<Entity> _destroyQueue = new();
+    private readonly List<(float due, Entity entity)> _timedDestroys = new();
+    private int _suspendDepth;
+
+    public Lifecycle(Engine engine) => _engine = engine;
+
+    public bool CreationSuspended => _suspendDepth > 0;
+
+    /// <summary>Holds creation steps back while a scene or template tree is being built, then runs them in hierarchy order.</summary>
+    public void BeginSuspend() => _suspendDepth++;
+
+    public void EndSuspend()
+    {
+        if (--_suspendDepth > 0) return;
+        var pending = new HashSet<Component>(_suspendedCreates);
+        var roots = new List<Entity>();
+        foreach (var c in _suspendedCreates)
+        {
+            if (!c.IsAlive) continue;
+            var root = c.Entity.Root;
+            if (!roots.Contains(root)) roots.Add(root);
+        }
+        _suspendedCreates.Clear();
+        var ordered = new List<Component>();
+        foreach (var root in roots) CollectPending(root, pending, ordered);
+        foreach (var c in ordered.OrderBy(c => c.CreationOrder))
+        {
+            if (c.IsAlive && !c.Created && c.Entity.ActiveInHierarchy) Create(c);
+        }
+    }
+
+    private static void CollectPending(Entity e, HashSet<Component> pending, List<Component> into)
+    {
+        foreach (var c in e.Components)
+        {
+            if (pending.Contains(c)) into.Add(c);
+        }
+        foreach (var child in e.Children) CollectPending(child, pending, into);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (_suspendDepth > 0)
+        {
+            _suspendedCreates.Add(c);
+            return;
+        }
+        if (c.Entity.ActiveInHierarchy) Create(c);
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        if (c is Behaviour b)
+        {
+            _behaviours.Add(b);
+            _snapshotDirty = true;
+        }
+        Invoke(c, static x => x.OnCreate(), "creation");
+        if (c.IsActiveAndEnabled && !c.EnabledNotified) NotifyEnabled(c);
+    }
+
+    private void NotifyEnabled(Component c)
+    {
+        c.EnabledNotified = true;
+        Invoke(c, static x => x.OnEnabled(), "enable");
+        if (!c.Started && !_pendingStarts.Contains(c)) _pendingStarts.Add(c);
+    }
+
+    private void NotifyDisabled(Component c)
+    {
+        c.EnabledNotified = false;
+        Invoke(c, static x => x.OnDisabled(), "disable");
+    }
+
+    public void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Created) return;
+        Refresh(c);
+    }
+
+    private void Refresh(Component c)
+    {
+        if (c.IsActiveAndEnabled && !c.EnabledNotified) NotifyEnabled(c);
+        else if (!c.IsActiveAndEnabled && c.EnabledNotified) NotifyDisabled(c);
+    }
+
+    public void HierarchyActivationChanged(Entity entity, bool active)
+    {
+        if (!active) _engine.Sequences.StopOwnedInTree(entity);
+        if (_suspendDepth > 0) return;
+        Propagate(entity, active);
+    }
+
+    private void Propagate(Entity e, bool active)
+    {
+        if (active && !e.ActiveSelf) return;
+        foreach (var c in e.Components.ToArray())
+        {
+            if (!c.IsAlive) continue;
+            if (!c.Created)
+            {
+                if (active) Create(c);
+            }
+            else
+            {
+                Refresh(c);
+            }
+        }
+        foreach (var child in e.Children.ToArray()) Propagate(child, active);
+    }
+
+    public void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            var batch = _pendingStarts.ToArray();
+            _pendingStarts.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Invoke(c, static x => x.OnStart(), "start");
+            }
+        }
+    }
+
+    private Behaviour[] Snapshot()
+    {
+        if (_snapshotDirty)
+        {
+            _behaviours.RemoveAll(b => !b.IsAlive);
+            _snapshot = _behaviours.ToArray();
+            _snapshotDirty = false;
+        }
+        return _snapshot;
+    }
+
+    private static bool Ticks(Behaviour b) => b.Started && b.IsActiveAndEnabled;
+
+    public void PhysicsStep()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnPhysicsStep(), "physics step");
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnUpdate(), "update");
+        }
+    }
+
+    public void LateUpdate()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnLateUpdate(), "late update");
+        }
+    }
+
+    public void ApplicationQuit()
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.IsAlive && b.Created) Invoke(b, static x => ((Behaviour)x).OnApplicationQuit(), "quit");
+        }
+    }
+
+    public void ApplicationPause(bool paused)
+    {
+        foreach (var b in Snapshot())
+        {
+            if (b.IsAlive && b.Created) b.OnApplicationPause(paused);
+        }
+    }
+
+    public void ScheduleDestroy(Entity e, float delay)
+    {
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((_engine.Time.Now + delay, e));
+            return;
+        }
+        if (e.DestroyPending) return;
+        e.DestroyPending = true;
+        _destroyQueue.Add(e);
+    }
+
+    public void ProcessDestroys()
+    {
+        var now = _engine.Time.Now;
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].due <= now)
+            {
+                ScheduleDestroy(_timedDestroys[i].entity, 0f);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var e in batch) DestroyNow(e);
+        }
+    }
+
+    public void DestroyNow(Entity entity)
+    {
+        if (!entity.IsAlive) return;
+        _engine.Sequences.StopOwnedInTree(entity);
+        entity.DetachFromParentOrScene();
+        Kill(entity);
+    }
+
+    private void Kill(Entity e)
+    {
+        foreach (var child in e.Children.ToArray()) Kill(child);
+        foreach (var c in e.Components.ToArray()) KillComponent(c);
+        e.MarkDead();
+    }
+
+    public void RemoveComponent(Component c)
+    {
+        KillComponent(c);
+        c.Entity.RemoveComponentEntry(c);
+    }
+
+    private void KillComponent(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c is Behaviour b) _engine.Sequences.StopAllOf(b);
+        if (c.EnabledNotified) NotifyDisabled(c);
+        if (c.Created) Invoke(c, static x => x.OnDestroyed(), "destroy");
+        c.MarkDead();
+        _pendingStarts.Remove(c);
+        if (c is Behaviour) _snapshotDirty = true;
+    }
+
+    private void Invoke(Component c, Action<Component> hook, string what)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception ex)
+        {
+            _engine.Log.Error($"{c.GetType().Name} on \"{c.Entity.Name}\" failed in its {what} step: {ex}");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Forge;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+
+namespace Forge;
+
+/// <summary>Typed key-value store. Every write is persisted at once (temp file + rename); a damaged file is set aside
+/// and the store starts empty.</summary>
+public sealed class Preferences
+{
+    private const string Header = "vantrel-prefs 1";
+    private readonly Dictionary<string, (char type, string value)> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Logger _log;
+
+    public Preferences(string? path, Logger log)
+    {
+        _path = path;
+        _log = log;
+        if (path != null && File.Exists(path)) Load(path);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.type == 'i' ? int.Parse(v.value, CultureInfo.InvariantCulture) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.type == 'f' ? float.Parse(v.value, CultureInfo.InvariantCulture) : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.type == 's' ? v.value : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, 'i', value.ToString(CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Set(key, 'f', value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetString(string key, string value) => Set(key, 's', value);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    private void Set(string key, char type, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = (type, value);
+        Save();
+    }
+
+    private void Save()
+    {
+        if (_path == null) return;
+        var text = new StringBuilder();
+        text.Append(Header).Append('\n');
+        foreach (var (key, (type, value)) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            text.Append(type).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(value)).Append('\n');
+        }
+        text.Append("end\n");
+        var temp = _path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text.ToString());
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, _path, overwrite: true);
+    }
+
+    private void Load(string path)
+    {
+        try
+        {
+            var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+            if (lines.Length < 2 || lines[0] != Header) throw new FormatException("missing header");
+            int i = 1;
+            for (; i < lines.Length && lines[i] != "end"; i++)
+            {
+                var parts = lines[i].Split('\t');
+                if (parts.Length != 3 || parts[0].Length != 1 || "ifs".IndexOf(parts[0][0]) < 0)
+                {
+                    throw new FormatException($"line {i + 1} is malformed");
+                }
+                var type = parts[0][0];
+                var value = Unescape(parts[2]);
+                if (type == 'i') int.Parse(value, CultureInfo.InvariantCulture);
+                if (type == 'f') float.Parse(value, CultureInfo.InvariantCulture);
+                _values[Unescape(parts[1])] = (type, value);
+            }
+            if (i >= lines.Length) throw new FormatException("the file is truncated");
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException or DecoderFallbackException)
+        {
+            _values.Clear();
+            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            File.Move(path, aside, overwrite: true);
+            _log.Warning($"Preferences file \"{path}\" was unreadable ({ex.Message}); moved it to \"{aside}\" and started empty.");
+        }
+    }
+
+    private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+
+    private static string Unescape(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] != '\\' || i + 1 >= s.Length)
+            {
+                sb.Append(s[i]);
+                continue;
+            }
+            sb.Append(s[++i] switch { 't' => '\t', 'n' => '\n', 'r' => '\r', var c => c });
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Forge;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    EndOfFrame,
+    PhysicsStep,
+    Until,
+    Sequence,
+}
