@@ -5,10 +5,20 @@ public sealed class Toggle : Selectable
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private UiGraphic? _graphic;
 
     public UiValueEvent<bool> ValueChanged { get; } = new();
 
-    public UiGraphic? Graphic { get; set; }
+    /// <summary>Shown exactly while the toggle is on.</summary>
+    public UiGraphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            if (value != null) value.Enabled = _isOn;
+        }
+    }
 
     public bool IsOn
     {
@@ -36,7 +46,7 @@ public sealed class Toggle : Selectable
     public void SetIsOnWithoutNotify(bool on)
     {
         _isOn = on;
-        if (Graphic != null) Graphic.Enabled = on;
+        if (_graphic != null) _graphic.Enabled = on;
         if (on) _group?.TurnOthersOff(this);
     }
 
