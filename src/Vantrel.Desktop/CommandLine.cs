@@ -81,14 +81,18 @@ public sealed class CommandLine
                 default: throw new ArgumentException($"Unknown option \"{arg}\". Try --help.");
             }
         }
-        if (headless && screenshot != null) throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless.");
-        if (headless && benchRender) throw new ArgumentException("--bench-render draws in a window; it cannot be used with --headless.");
         return new CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
         };
     }
+
+    /// <summary>Why these options cannot run together, or null when they can.</summary>
+    public string? Conflict() =>
+        Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
+        : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : null;
 
     private static int ParseInt(string option, string text, bool allowNegative)
     {

@@ -24,6 +24,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Conflict() is { } conflict)
+        {
+            Console.Error.WriteLine(conflict);
+            return 2;
+        }
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
