@@ -47,8 +47,8 @@ public static class DemoScene
         ring.AddComponent<Spinner>();
         var trail = ring.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
-        trail.StartWidth = 0.25f;
-        trail.StartColor = Color.FromHex("#FFE08A").WithAlpha(0.6f);
+        trail.StartWidth = 0.4f;
+        trail.StartColor = Color.FromHex("#FFE08A").WithAlpha(0.85f);
         trail.EndColor = Color.FromHex("#FF5FA2").WithAlpha(0f);
 
         var confetti = new Entity("Confetti");
