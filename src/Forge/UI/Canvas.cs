@@ -26,7 +26,7 @@ public sealed class Canvas : Component
     }
 
     internal long EnableOrder { get; private set; }
-    internal UiSystem System => Entity.Engine.RequireSystem<UiSystem>();
+    private UiSystem Owner => Entity.Engine.RequireSystem<UiSystem>();
 
     public UiRect Rect => Entity.GetComponent<UiRect>() ?? Entity.AddComponent(new UiRect());
 
@@ -35,7 +35,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = System.ScreenSize;
+            var screen = Owner.ScreenSize;
             return ScaleFor(screen, ReferenceResolution, _match);
         }
     }
@@ -56,7 +56,7 @@ public sealed class Canvas : Component
     {
         if (RenderMode == CanvasRenderMode.ScreenSpace)
         {
-            var screen = System.ScreenSize;
+            var screen = Owner.ScreenSize;
             float scale = ScaleFactor;
             return (new UiSpace(new Vector2(scale), Vector2.Zero), new UiRectangle(0f, 0f, screen.X / scale, screen.Y / scale));
         }
@@ -75,7 +75,7 @@ public sealed class Canvas : Component
         screen = default;
         pixelsPerUnit = 0f;
         depth = 0f;
-        var projector = System.WorldProjector;
+        var projector = Owner.WorldProjector;
         return projector != null && projector.TryProject(Transform.Position, out screen, out pixelsPerUnit, out depth) && depth > 0f;
     }
 
@@ -86,9 +86,9 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnabled()
     {
-        EnableOrder = System.NextEnableOrder();
-        System.Canvases.Add(this);
+        EnableOrder = Owner.NextEnableOrder();
+        Owner.Canvases.Add(this);
     }
 
-    protected internal override void OnDisabled() => System.Canvases.Remove(this);
+    protected internal override void OnDisabled() => Owner.Canvases.Remove(this);
 }

@@ -1,11 +1,14 @@
+using Forge.Rendering;
+
 namespace Forge.UI;
 
-/// <summary>A coloured rectangle, rounded rectangle or sprite filling its element, optionally filled only in part.</summary>
+/// <summary>A coloured rectangle, rounded rectangle or picture filling its element, optionally filled only in part.</summary>
 public sealed class Image : UiGraphic
 {
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>The picture; null draws a plain colour.</summary>
+    public Texture? Sprite { get; set; }
 
     /// <summary>Corner radius in canvas units for plain colour images.</summary>
     public float CornerRadius { get; set; }

@@ -1,3 +1,5 @@
+using Forge.Rendering;
+
 namespace Forge.UI;
 
 /// <summary>An element the player presses: interactable or not (canvas groups above can switch it off too), and shown
@@ -20,8 +22,8 @@ public abstract class Selectable : Component, IUiPointerHandler
     }
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.Tint;
-    public UiColor PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public UiColor DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
     public float PressedScale { get; set; } = 0.92f;
 
     /// <summary>The graphic tinted by the state; the one on this entity unless set.</summary>
@@ -90,9 +92,9 @@ public abstract class Selectable : Component, IUiPointerHandler
     {
         if (!IsAlive || !Created) return;
         var graphic = TargetGraphic;
-        var tint = UiColor.White;
+        var tint = Color.White;
         float scale = 1f;
-        if (!_interactable) tint = Transition == SelectableTransition.None ? UiColor.White : DisabledColor;
+        if (!_interactable) tint = Transition == SelectableTransition.None ? Color.White : DisabledColor;
         else if (IsPressed && Transition == SelectableTransition.Tint) tint = PressedColor;
         else if (IsPressed && Transition == SelectableTransition.Scale) scale = PressedScale;
         if (graphic != null) graphic.StateTint = tint;

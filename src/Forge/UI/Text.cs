@@ -1,4 +1,5 @@
 using System.Globalization;
+using Forge.Rendering;
 
 namespace Forge.UI;
 
@@ -18,7 +19,7 @@ public sealed class Text : UiGraphic
     public bool AutoFit { get; set; }
     public bool WordWrap { get; set; } = true;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
-    public UiColor OutlineColor { get; set; } = UiColor.Black;
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
@@ -45,7 +46,7 @@ public sealed class Text : UiGraphic
             1 => rect.Y + (rect.Height + blockHeight) / 2f,
             _ => rect.Y + blockHeight,
         };
-        var outline = OutlineWidth > 0f ? OutlineColor.WithAlpha(OutlineColor.A * node.Alpha) : UiColor.Clear;
+        var outline = OutlineWidth > 0f ? OutlineColor.WithAlpha(OutlineColor.A * node.Alpha) : Color.Clear;
         var clip = Maskable ? node.Clip : null;
         for (int i = 0; i < lines.Count; i++)
         {

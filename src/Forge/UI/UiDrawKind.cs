@@ -5,11 +5,11 @@ public enum UiDrawKind
     /// <summary>A filled rectangle, rounded when <see cref="UiDrawCommand.CornerRadius"/> is above 0.</summary>
     Rect,
 
-    /// <summary>A part (<see cref="UiDrawCommand.SourceRect"/>) of a sprite stretched over the rectangle, tinted.</summary>
+    /// <summary>A part (<see cref="UiDrawCommand.SourceRect"/>) of a texture stretched over the rectangle, tinted.</summary>
     Texture,
 
-    /// <summary>A pie slice of the rectangle from the top, clockwise, of <see cref="UiDrawCommand.FillAmount"/> of a turn;
-    /// textured when there is a sprite.</summary>
+    /// <summary>A pie slice from the top, clockwise, of <see cref="UiDrawCommand.FillAmount"/> of a turn: of the whole
+    /// rectangle when textured (the texture's alpha gives the shape), of its inscribed ellipse for a plain colour.</summary>
     RadialFill,
 
     /// <summary>One line of text whose line box is the rectangle.</summary>

@@ -16,8 +16,14 @@ public sealed class UiSystem : EngineSystem
     private readonly List<UiNode> _nodes = new();
     private long _enableCounter;
     private bool _inputEnabled = true;
+    private int _drawListFrame = -1;
+    private IUiWorldProjector? _worldProjector;
 
-    public UiSystem() => _router = new UiPointerRouter(this);
+    public UiSystem()
+    {
+        _router = new UiPointerRouter(this);
+        _worldProjector = new MainCameraProjector(this);
+    }
 
     internal List<Canvas> Canvases { get; } = new();
 
@@ -36,10 +42,18 @@ public sealed class UiSystem : EngineSystem
 
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
-    /// <summary>Places world-space canvases; without it they are neither drawn nor hit.</summary>
-    public IUiWorldProjector? WorldProjector { get; set; }
+    /// <summary>Places world-space canvases (the main camera unless replaced); without one they are neither drawn nor hit.</summary>
+    public IUiWorldProjector? WorldProjector
+    {
+        get => _worldProjector;
+        set
+        {
+            _worldProjector = value;
+            _drawListFrame = -1;
+        }
+    }
 
-    /// <summary>What to draw this frame, rebuilt in the render phase.</summary>
+    /// <summary>What was drawn last; see <see cref="BuildDrawList"/>.</summary>
     public UiDrawList DrawList { get; } = new();
 
     public InputField? FocusedField { get; private set; }
@@ -59,8 +73,15 @@ public sealed class UiSystem : EngineSystem
         Type(input);
     }
 
-    public override void Render()
+    public override void Render() => BuildDrawList();
+
+    /// <summary>Lays out and builds this frame's draw list, once per frame whichever of the render phase and a backend
+    /// overlay asks first.</summary>
+    public UiDrawList BuildDrawList()
     {
+        var frame = Engine.Time.FrameCount;
+        if (_drawListFrame == frame) return DrawList;
+        _drawListFrame = frame;
         UpdateLayout();
         var screen = ScreenSize;
         DrawList.Clear();
@@ -75,6 +96,7 @@ public sealed class UiSystem : EngineSystem
                 if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(DrawList, node, TextMeasurer);
             }
         }
+        return DrawList;
     }
 
     /// <summary>Runs the layout groups (innermost first, then again outermost first so stretched widths settle),

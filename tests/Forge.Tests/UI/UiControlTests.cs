@@ -1,6 +1,7 @@
 using System.Numerics;
 using Forge.Input;
 using Forge.UI;
+using Forge.Rendering;
 
 namespace Forge.Tests.UI;
 
@@ -65,7 +66,7 @@ public class UiControlTests : UiFixture
         clock.Fill = ImageFill.Radial;
         clock.FillAmount = 1.5f;
         var icon = Panel(canvas.Entity, "icon", new Vector2(100, 100));
-        icon.Sprite = new Sprite(2, 2);
+        icon.Sprite = new Texture(2, 2);
         icon.Fill = ImageFill.Horizontal;
         icon.FillAmount = 0.5f;
         var empty = Panel(canvas.Entity, "empty", new Vector2(100, 100));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Forge.Input;
 using Forge.UI;
+using Forge.Rendering;
 
 namespace Forge.Tests.UI;
 
@@ -94,7 +95,7 @@ public class UiPointerTests : UiFixture
 
         Assert.Equal(tinted.PressedColor, pressedColour);
         Assert.Equal(200 * scaled.PressedScale, pressedWidth, 3);
-        Assert.Equal(UiColor.White, Ui.DrawList.Commands[0].Color);
+        Assert.Equal(Color.White, Ui.DrawList.Commands[0].Color);
         Assert.Equal(200f, Ui.DrawList.Commands[1].Rect.Width, 3);
     }
 
