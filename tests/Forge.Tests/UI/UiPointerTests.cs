@@ -30,6 +30,14 @@ public class UiPointerTests : UiFixture
         button.Interactable = false;
         Tap(Centre);
         Assert.Equal(1, clicks);
+
+        // An invisible full-screen blocker is not drawn but still takes the press.
+        button.Interactable = true;
+        var blocker = Panel(canvas.Entity, "blocker", new Vector2(1080, 1920));
+        blocker.Color = Color.Clear;
+        Tap(Centre);
+        Assert.Equal(1, clicks);
+        Assert.Equal(2, Ui.DrawList.Commands.Count);
         Assert.Empty(Host.Errors);
     }
 
@@ -163,6 +171,11 @@ public class UiPointerTests : UiFixture
 
         Assert.Equal(new[] { "popup-panel", "hud-panel", "dialog-panel" }, Ui.RaycastAll(Centre).Select(h => h.Entity.Name));
         Assert.Equal(3, Ui.DrawList.Commands.Count);
+
+        Entity.FindByName("popup")!.SetActive(false);
+        Host.Frame();
+        Assert.Equal(new[] { "hud-panel", "dialog-panel" }, Ui.RaycastAll(Centre).Select(h => h.Entity.Name));
+        Assert.Equal(2, Ui.DrawList.Commands.Count);
     }
 
     [Fact]
