@@ -14,6 +14,8 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Steps(int count) => Host.Frames(count);
 
+    public void RunUntilSleeping(RigidBody body) => Host.RunUntil(() => body.IsSleeping, 5f, $"{body.Entity.Name} asleep");
+
     public Entity Floor(float y = 0f, int layer = 0)
     {
         var floor = new Entity("Floor") { Layer = layer };
