@@ -1,0 +1,60 @@
+namespace Forge.Tests;
+
+public class PreferencesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vantrel-prefs-").FullName;
+    private readonly Logger _log = new(toConsole: false, filePath: null);
+    private string FilePath => Path.Combine(_dir, "prefs.txt");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Values_survive_a_new_store_with_types_and_per_call_defaults()
+    {
+        var prefs = new Preferences(FilePath, _log);
+        prefs.SetInt("Analytics_Level_Number", 7);
+        prefs.SetFloat("RATE_DIALOG_SHOW_TIME", 1.5f);
+        prefs.SetString("last_weekly_achievement", "tab\there\nnew line \\ slash");
+        prefs.SetInt("gone", 1);
+        prefs.DeleteKey("gone");
+
+        var reopened = new Preferences(FilePath, _log);
+
+        Assert.Equal(7, reopened.GetInt("Analytics_Level_Number", 1));
+        Assert.Equal(1.5f, reopened.GetFloat("RATE_DIALOG_SHOW_TIME", -1f));
+        Assert.Equal("tab\there\nnew line \\ slash", reopened.GetString("last_weekly_achievement", "0"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal(-1, reopened.GetInt("Analytics_Playing_Level", -1));
+        Assert.Equal(0, reopened.GetInt("Analytics_Playing_Level"));
+        Assert.Equal(3, reopened.GetInt("RATE_DIALOG_SHOW_TIME", 3));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("vantrel-prefs 1\ni\tIsFirstTime\t0\n")]
+    [InlineData("vantrel-prefs 1\ni\tIsFirstTime\tnot-a-number\nend\n")]
+    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var warnings = new List<string>();
+        _log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+
+        var prefs = new Preferences(FilePath, _log);
+
+        Assert.Equal(1, prefs.GetInt("IsFirstTime", 1));
+        Assert.Single(warnings);
+        Assert.Single(Directory.GetFiles(_dir, "prefs.txt.corrupt-*"));
+        prefs.SetInt("IsFirstTime", 0);
+        Assert.Equal(0, new Preferences(FilePath, _log).GetInt("IsFirstTime", 1));
+    }
+
+    [Fact]
+    public void Delete_all_clears_the_file_too()
+    {
+        var prefs = new Preferences(FilePath, _log);
+        prefs.SetInt("a", 1);
+        prefs.DeleteAll();
+        Assert.False(new Preferences(FilePath, _log).HasKey("a"));
+    }
+}

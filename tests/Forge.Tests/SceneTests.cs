@@ -1,0 +1,92 @@
+using Forge.Hosting;
+
+namespace Forge.Tests;
+
+public class SceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
+    private SceneManager Manager => _host.Engine.Scenes;
+
+    public SceneTests()
+    {
+        Manager.Register("Start", _ => new Entity("start-thing"));
+        Manager.Register("Dialog", _ => new Entity("dialog-thing"));
+        Manager.Register("Level", _ => new Entity("level-thing"));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Replace_applies_in_the_frame_not_in_the_call_and_unloads_the_rest()
+    {
+        Manager.Load("Start");
+        Assert.Null(Entity.FindByName("start-thing"));
+        _host.Frame();
+        var startThing = Entity.FindByName("start-thing")!;
+        Manager.Load("Dialog", LoadSceneMode.Additive);
+        _host.Frame();
+        Assert.Equal("Start", Scenes.Active.Name);
+        Assert.Equal(2, Manager.Loaded.Count);
+
+        Manager.Load(2);
+        _host.Frame();
+
+        Assert.Equal(new[] { "Level" }, Manager.Loaded.Select(s => s.Name));
+        Assert.Equal(2, Scenes.Active.BuildIndex);
+        Assert.False(startThing.IsAlive);
+        Assert.Null(Entity.FindByName("dialog-thing"));
+    }
+
+    [Fact]
+    public void Held_back_activation_waits_at_point_nine_while_the_old_scene_keeps_running()
+    {
+        Manager.Load("Start");
+        _host.Frame();
+        var op = Scenes.LoadAsync("Level");
+        op.AllowActivation = false;
+
+        _host.Frames(10);
+
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.NotNull(Entity.FindByName("start-thing"));
+        var completed = 0;
+        op.Completed += _ => completed++;
+        op.AllowActivation = true;
+        _host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal(1, completed);
+        Assert.Equal("Level", Scenes.Active.Name);
+        Assert.Null(Entity.FindByName("start-thing"));
+    }
+
+    [Fact]
+    public void Additive_duplicates_unload_one_copy_at_a_time_and_a_missing_unload_fails_quietly()
+    {
+        Manager.Load("Start");
+        Scenes.LoadAsync("Dialog", LoadSceneMode.Additive);
+        Scenes.LoadAsync("Dialog", LoadSceneMode.Additive);
+        _host.Frames(8);
+        Assert.Equal(2, Entity.FindAllWithTag("Untagged").Count(e => e.Name == "dialog-thing"));
+
+        Scenes.UnloadAsync("Dialog");
+        _host.Frame();
+        Assert.Single(Entity.FindAllWithTag("Untagged"), e => e.Name == "dialog-thing");
+
+        Scenes.UnloadAsync("Dialog");
+        _host.Frame();
+        var failed = Scenes.UnloadAsync("Dialog");
+
+        Assert.True(failed.IsDone);
+        Assert.NotNull(failed.Error);
+        Assert.Empty(_host.Errors);
+        Assert.Equal("Start", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_names_it()
+    {
+        var ex = Assert.Throws<ArgumentException>(() => Scenes.Load("Nowhere"));
+        Assert.Contains("\"Nowhere\"", ex.Message);
+    }
+}
