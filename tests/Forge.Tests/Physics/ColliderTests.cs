@@ -56,6 +56,26 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Turned_child_collider_of_a_body_sits_where_its_transform_says()
+    {
+        using var scene = new PhysicsScene();
+        var root = new Entity("Root");
+        root.AddComponent(new RigidBody { IsKinematic = true });
+        var child = new Entity("Child", root);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var box = child.AddComponent(new BoxCollider { Center = new Vector3(1f, 0f, 0f), Size = new Vector3(2f, 1f, 0.5f) });
+
+        var expected = child.Transform.TransformPoint(box.Center);
+        var bounds = box.Bounds;
+        Assert.True(Vector3.Distance(expected, bounds.Center) < 1e-4f, $"{bounds.Center} vs {expected}");
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 1f, 2f), bounds.Size) < 1e-4f, bounds.Size.ToString());
+        Assert.True(scene.World.Raycast(new Vector3(1f, 0f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(-2f, hit.Point.Z, 3);
+    }
+
+    [Fact]
     public void Mesh_colliders_convex_and_concave()
     {
         using var scene = new PhysicsScene();
