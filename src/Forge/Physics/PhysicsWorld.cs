@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<ArbiterKey> _keyScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
+    private readonly Predicate<ColliderPair> _triggerPairInvalid;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
@@ -67,6 +68,7 @@ public sealed class PhysicsWorld : EngineSystem
         _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
+        _triggerPairInvalid = pair => !TriggerPairValid(pair);
         _rayPre = proxy => proxy is RigidBodyShape s && _byShapeId.TryGetValue(s.ShapeId, out var c) && Accepts(c, _rayMask, _rayTriggers);
         _rayPostAll = result =>
         {
@@ -685,7 +687,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair)) continue;
             if (TriggerPairValid(pair) && CollidersOverlap(pair.A, pair.B)) _triggersNow.Add(pair);
         }
-        _triggersNow.RemoveWhere(p => !TriggerPairValid(p));
+        _triggersNow.RemoveWhere(_triggerPairInvalid);
     }
 
     private void OnBeginCollide(Arbiter arbiter)
