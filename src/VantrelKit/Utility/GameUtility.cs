@@ -54,7 +54,7 @@ public static class GameUtility
                 Rand.Range(c.X - e.X + margin, c.X + e.X - margin),
                 Rand.Range(c.Y - e.Y, c.Y + e.Y),
                 Rand.Range(c.Z - e.Z, c.Z + e.Z - margin));
-            if (IsPointInBox(point, collider, PointInBoxVerticalRadius) || attempts > 2)
+            if (attempts > 2 || IsPointInBox(point, collider, PointInBoxVerticalRadius))
             {
                 return isRandomYPosition ? point : point with { Y = y };
             }

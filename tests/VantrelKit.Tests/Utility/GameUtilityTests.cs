@@ -1,0 +1,152 @@
+using System.Numerics;
+using Forge;
+using Forge.Hosting;
+using Forge.Services.Haptics;
+using VantrelKit.Utility;
+
+namespace VantrelKit.Tests.Utility;
+
+public sealed class GameUtilityTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new EngineOptions { Seed = 11, LogToConsole = false });
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A box whose closest-point answers are scripted, counting the questions.</summary>
+    private sealed class ScriptedBox : ISpawnBox
+    {
+        private readonly Func<Vector3, Vector3> _closest;
+        public ScriptedBox(Func<Vector3, Vector3> closest) => _closest = closest;
+        public int Questions { get; private set; }
+        public Vector3 BoundsCenter { get; init; } = new(10f, 1f, -4f);
+        public Vector3 BoundsExtents { get; init; } = new(3f, 1f, 2f);
+
+        public Vector3 ClosestPoint(Vector3 point)
+        {
+            Questions++;
+            return _closest(point);
+        }
+    }
+
+    [Fact]
+    public void A_box_that_never_accepts_a_point_gives_the_fourth_draw()
+    {
+        var box = new ScriptedBox(p => p + new Vector3(1f, 0f, 0f));
+        Rand.Seed(5);
+        var draws = Enumerable.Range(0, 4).Select(_ => new Vector3(Rand.Range(8f, 12f), Rand.Range(0f, 2f), Rand.Range(-6f, -3f))).ToList();
+        Rand.Seed(5);
+
+        var point = GameUtility.RandomPointInBox(box, isRandomYPosition: true, y: 0f, margin: 1f, attempts: 0);
+
+        Assert.Equal(draws[3], point);
+        Assert.Equal(3, box.Questions);
+    }
+
+    [Fact]
+    public void Points_stay_inside_the_margins_and_take_the_given_height()
+    {
+        var box = new ScriptedBox(p => p);
+        for (var i = 0; i < 200; i++)
+        {
+            var p = GameUtility.RandomPointInBox(box, isRandomYPosition: false, y: 0.5f, margin: 1f, attempts: 0);
+            Assert.InRange(p.X, 8f, 12f);
+            Assert.InRange(p.Z, -6f, -3f);
+            Assert.Equal(0.5f, p.Y);
+        }
+        Assert.Equal(200, box.Questions);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.29f, 0f, true)]
+    [InlineData(0f, 0.31f, 0f, false)]
+    [InlineData(0.001f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 0.001f, false)]
+    public void A_point_is_in_the_box_when_the_closest_point_matches_it_across_and_is_near_it_vertically(float dx, float dy, float dz, bool inside)
+    {
+        var box = new ScriptedBox(p => p + new Vector3(dx, dy, dz));
+        Assert.Equal(inside, GameUtility.IsPointInBox(new Vector3(100f, 2f, -50f), box, 0.3f));
+    }
+
+    [Fact]
+    public void Shuffling_fewer_than_two_items_draws_nothing_and_more_keeps_every_item()
+    {
+        var expected = new RandomSource(11 ^ 0x5EED).Value;
+        GameUtility.Shuffle(new List<int>());
+        GameUtility.Shuffle(new List<int> { 4 });
+        Assert.Equal(expected, GameUtility.Rng.Value);
+
+        var list = Enumerable.Range(0, 20).ToList();
+        GameUtility.Shuffle(list);
+        Assert.NotEqual(Enumerable.Range(0, 20), list);
+        Assert.Equal(Enumerable.Range(0, 20), list.Order());
+    }
+
+    [Fact]
+    public void Chance_0_never_fires_and_chance_1_always_does()
+    {
+        Assert.DoesNotContain(Enumerable.Range(0, 500), _ => GameUtility.ShouldDoSomethingWithChanceOf(0f));
+        Assert.All(Enumerable.Range(0, 500), _ => Assert.True(GameUtility.ShouldDoSomethingWithChanceOf(1f)));
+    }
+
+    [Fact]
+    public void There_are_37_distinct_short_opponent_names()
+    {
+        Assert.Equal(37, GameUtility.RandomNames.Distinct().Count());
+        Assert.All(GameUtility.RandomNames, n => Assert.InRange(n.Length, 2, 8));
+        Assert.Contains(GameUtility.GetRandomName(), GameUtility.RandomNames);
+    }
+
+    [Theory]
+    [InlineData(0, "0 m")]
+    [InlineData(9000, "9000 m")]
+    [InlineData(9001, "9 km")]
+    [InlineData(12999, "12 km")]
+    public void Heights_switch_to_whole_kilometres_above_9000(int height, string text)
+    {
+        Assert.Equal(text, GameUtility.GetHeightString(height));
+    }
+
+    [Fact]
+    public void Colour_texts_parse_invariantly_and_fail_on_missing_numbers()
+    {
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 1f), GameUtility.GetColorFromString("RGBA(1.000, 0.500, 0.000, 1.000)"));
+        Assert.Empty(GameUtility.GetColorArrayFromString(""));
+        Assert.Equal("", GameUtility.GetStringFromColorArray(Array.Empty<Vector4>()));
+        Assert.Throws<FormatException>(() => GameUtility.GetColorFromString("RGBA(1.000, 0.500, 0.000)"));
+        Assert.Throws<FormatException>(() => GameUtility.GetColorFromString("RGBA(half, 0.500, 0.000, 1.000)"));
+    }
+
+    [Fact]
+    public void The_weekly_reward_opens_15_minutes_after_the_first_check_and_then_a_day_after_the_stored_time()
+    {
+        var now = DateTimeOffset.FromUnixTimeSeconds(1_800_000_000);
+        _host.Engine.Time.WallClock = () => now;
+
+        Assert.Equal(900, GameUtility.GetTimeToOpenNewWeeklyAchievement());
+        Assert.Equal("1800000000", Prefs.GetString("last_weekly_achievement_time"));
+
+        now = now.AddSeconds(1000);
+        Assert.Equal(-100, GameUtility.GetTimeToOpenNewWeeklyAchievement());
+        Prefs.SetString("last_weekly_achievement", "1");
+        Assert.Equal(86400 - 1000, GameUtility.GetTimeToOpenNewWeeklyAchievement());
+    }
+
+    [Fact]
+    public void Vibration_plays_unless_muted_and_the_level_number_defaults_to_1()
+    {
+        var played = new List<HapticPreset>();
+        HapticsPlayer.Played += played.Add;
+        try
+        {
+            GameUtility.Vibrate(HapticPreset.HeavyImpact);
+            Prefs.SetInt("is_vibrate_muted", 1);
+            GameUtility.Vibrate(HapticPreset.Failure);
+        }
+        finally
+        {
+            HapticsPlayer.Played -= played.Add;
+        }
+        Assert.Equal(new[] { HapticPreset.HeavyImpact }, played);
+        Assert.Equal(1, GameUtility.GetLevelNumber());
+    }
+}
