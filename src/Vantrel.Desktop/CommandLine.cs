@@ -20,6 +20,7 @@ public sealed class CommandLine
           --screenshot FILE      save a PNG of the window after the last frame
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
+          --build-database OUT   build the shipped database from the content into OUT and exit
         """;
 
     public bool Help { get; private init; }
@@ -32,6 +33,7 @@ public sealed class CommandLine
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
+    public string? BuildDatabase { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -39,7 +41,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, fullscreen = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, buildDatabase = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -58,6 +60,7 @@ public sealed class CommandLine
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot": screenshot = Value(); break;
+                case "--build-database": buildDatabase = Value(); break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
                     if (size.Length != 2) throw new ArgumentException("--windowed takes WIDTHxHEIGHT, e.g. 540x960.");
@@ -70,7 +73,7 @@ public sealed class CommandLine
         return new CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
-            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen,
+            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BuildDatabase = buildDatabase,
         };
     }
 

@@ -1,5 +1,7 @@
 using Forge;
 using Forge.Hosting;
+using Vantrel.Database;
+using VantrelKit.Database;
 
 namespace Vantrel.Desktop;
 
@@ -22,6 +24,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -37,7 +40,18 @@ public static class Program
         // The window backend is not wired yet: every run is headless for now.
         using var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true });
         host.Engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
-        host.Frames(options.Frames ?? 600);
+        try
+        {
+            // Until the start scene exists, its database object is made here: it opens and migrates the player's database.
+            var database = new Entity("Database");
+            database.AddComponent<KitDatabaseCreator>();
+            database.AddComponent<DatabaseCreator>();
+            host.Frames(options.Frames ?? 600);
+        }
+        finally
+        {
+            MainDataService.CloseAllDataServices();
+        }
         host.Engine.Log.Info($"Vantrel stopped after {host.Engine.Time.FrameCount} frames.");
         return host.Errors.Count == 0 ? 0 : 1;
     }
