@@ -1,6 +1,8 @@
 using Forge;
 using Forge.Hosting;
+using Forge.Raylib;
 using Vantrel.Database;
+using Vantrel.Desktop.Demo;
 using VantrelKit.Database;
 
 namespace Vantrel.Desktop;
@@ -24,6 +26,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Conflict() is { } conflict)
+        {
+            Console.Error.WriteLine(conflict);
+            return 2;
+        }
         if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -37,15 +44,24 @@ public static class Program
             return 3;
         }
 
-        // The window backend is not wired yet: every run is headless for now.
-        using var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true });
-        host.Engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true };
+        if (options.Headless) return RunHeadless(options, engineOptions);
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 4;
+        }
+        return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
+    }
+
+    private static int RunHeadless(CommandLine options, EngineOptions engineOptions)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
-            // Until the start scene exists, its database object is made here: it opens and migrates the player's database.
-            var database = new Entity("Database");
-            database.AddComponent<KitDatabaseCreator>();
-            database.AddComponent<DatabaseCreator>();
+            OpenDatabase();
+            DemoScene.Build();
             host.Frames(options.Frames ?? 600);
         }
         finally
@@ -54,5 +70,46 @@ public static class Program
         }
         host.Engine.Log.Info($"Vantrel stopped after {host.Engine.Time.FrameCount} frames.");
         return host.Errors.Count == 0 ? 0 : 1;
+    }
+
+    private static int RunWindow(CommandLine options, EngineOptions engineOptions, string dataDir)
+    {
+        int errors = 0;
+        using var engine = new Engine(engineOptions);
+        engine.Log.Written += (level, _) =>
+        {
+            if (level == LogLevel.Error) errors++;
+        };
+        engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        var window = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+        };
+        try
+        {
+            using var host = new RaylibWindowHost(engine, window);
+            OpenDatabase();
+            DemoScene.Build();
+            var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
+            host.Run(frames, options.Screenshot);
+            engine.Log.Info($"Vantrel stopped after {host.FrameCount} frames.");
+        }
+        finally
+        {
+            MainDataService.CloseAllDataServices();
+        }
+        return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
+    /// content is newer, migrates) the player's database.</summary>
+    private static void OpenDatabase()
+    {
+        var database = new Entity("Database");
+        database.AddComponent<KitDatabaseCreator>();
+        database.AddComponent<DatabaseCreator>();
     }
 }

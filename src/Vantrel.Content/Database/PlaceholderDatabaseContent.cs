@@ -1,4 +1,4 @@
-using System.Numerics;
+using Forge.Rendering;
 using Vantrel.Database;
 using Vantrel.Database.Constants;
 using Vantrel.Database.Tables;
@@ -95,7 +95,7 @@ public static class PlaceholderDatabaseContent
     private static readonly string[] ThreeOpponents = { "1,1,1", "1,2,2", "2,2,3", "3,3,4", "3,4,5" };
     private static readonly string[] NoOpponents = { "", "", "", "", "" };
 
-    private static readonly Vector4[] CharacterColors =
+    private static readonly Color[] CharacterColors =
     {
         new(0.906f, 0.298f, 0.235f, 1f), new(0.204f, 0.596f, 0.859f, 1f), new(0.180f, 0.800f, 0.443f, 1f), new(0.945f, 0.769f, 0.059f, 1f),
         new(0.608f, 0.349f, 0.714f, 1f), new(0.902f, 0.494f, 0.133f, 1f), new(0.937f, 0.443f, 0.702f, 1f), new(0.102f, 0.737f, 0.612f, 1f),
@@ -107,10 +107,10 @@ public static class PlaceholderDatabaseContent
         return new GameTheme
         {
             characterColors = CharacterColors,
-            neutralColor = new Vector4(0.62f, 0.62f, 0.62f, 1f),
+            neutralColor = new Color(0.62f, 0.62f, 0.62f),
             floorColor = floorColor,
-            wallColor = floorColor * new Vector4(0.85f, 0.85f, 0.85f, 1f),
-            buildingColor = floorColor * new Vector4(0.7f, 0.7f, 0.7f, 1f),
+            wallColor = new Color(floorColor.R * 0.85f, floorColor.G * 0.85f, floorColor.B * 0.85f),
+            buildingColor = new Color(floorColor.R * 0.7f, floorColor.G * 0.7f, floorColor.B * 0.7f),
         };
     }
 

@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Forge;
 using Forge.Mathematics;
+using Forge.Rendering;
 using Forge.Services.Haptics;
 
 namespace VantrelKit.Utility;
 
 /// <summary>Spawning inside box volumes, chance rolls and shuffling, the colour texts the database stores, and a few
-/// formats shown to the player. Colours are (red, green, blue, alpha) in X, Y, Z, W.</summary>
+/// formats shown to the player.</summary>
 public static class GameUtility
 {
     private const float PointInBoxVerticalRadius = 0.3f;
@@ -108,8 +109,9 @@ public static class GameUtility
     /// follow the same ratio only when <paramref name="scaleAll"/> is set.</summary>
     public static Vector3 DistanceToScale(Entity gameObject, float newSize, bool scaleAll)
     {
-        var bounds = PlatformQueries.FirstRendererBounds(gameObject)
+        var renderer = gameObject.GetComponentInChildren<MeshRenderer>()
             ?? throw new InvalidOperationException($"{gameObject} has no renderer to measure.");
+        var bounds = renderer.Bounds;
         var ratio = newSize / (bounds.Extents.X * 2f);
         var scale = gameObject.Transform.LocalScale;
         return scaleAll ? scale * ratio : scale with { X = scale.X * ratio };
@@ -135,26 +137,26 @@ public static class GameUtility
     public static string GetRandomName() => s_names[Rand.Range(0, s_names.Length)];
 
     /// <summary>Reads one colour text, e.g. RGBA(1.000, 0.500, 0.000, 1.000).</summary>
-    public static Vector4 GetColorFromString(string text)
+    public static Color GetColorFromString(string text)
     {
         var pieces = text.Replace("RGBA(", "").Replace(")", "").Replace(" ", "").Split(',');
         if (pieces.Length < 4) throw new FormatException($"The colour \"{text}\" has {pieces.Length} numbers, not 4.");
-        return new Vector4(ParseChannel(pieces[0], text), ParseChannel(pieces[1], text), ParseChannel(pieces[2], text),
+        return new Color(ParseChannel(pieces[0], text), ParseChannel(pieces[1], text), ParseChannel(pieces[2], text),
             ParseChannel(pieces[3], text));
     }
 
     /// <summary>Writes one colour text with three decimals per channel.</summary>
-    public static string GetStringFromColor(Vector4 color) =>
-        string.Create(CultureInfo.InvariantCulture, $"RGBA({color.X:F3}, {color.Y:F3}, {color.Z:F3}, {color.W:F3})");
+    public static string GetStringFromColor(Color color) =>
+        string.Create(CultureInfo.InvariantCulture, $"RGBA({color.R:F3}, {color.G:F3}, {color.B:F3}, {color.A:F3})");
 
     /// <summary>Reads a colour list text (each colour followed by "#"); the empty text is the empty list.</summary>
-    public static Vector4[] GetColorArrayFromString(string? text)
+    public static Color[] GetColorArrayFromString(string? text)
     {
-        if (string.IsNullOrEmpty(text)) return Array.Empty<Vector4>();
+        if (string.IsNullOrEmpty(text)) return Array.Empty<Color>();
         return text[..^1].Split('#').Select(GetColorFromString).ToArray();
     }
 
-    public static string GetStringFromColorArray(IEnumerable<Vector4> colors) =>
+    public static string GetStringFromColorArray(IEnumerable<Color> colors) =>
         string.Concat(colors.Select(c => GetStringFromColor(c) + "#"));
 
     /// <summary>Up to 9000 in metres, above that in whole kilometres (truncated).</summary>

@@ -1,17 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Forge;
 
 namespace VantrelKit.Utility;
 
-/// <summary>Engine and platform answers the kit helpers need from parts that are wired at start-up: the renderer
-/// measures objects, the interface answers pointer raycasts, the analytics utility keeps the connectivity flag.</summary>
+/// <summary>Engine and platform answers the kit helpers need from parts that are wired at start-up: the interface
+/// answers pointer raycasts, the analytics utility keeps the connectivity flag.</summary>
 public static class PlatformQueries
 {
-    /// <summary>World bounds (centre, half-extents) of the first renderer on the entity or its children; null when it has none.</summary>
-    public static Func<Entity, (Vector3 Center, Vector3 Extents)?> FirstRendererBounds { get; set; } =
-        _ => throw new InvalidOperationException("No renderer is connected, so objects cannot be measured.");
-
     /// <summary>Whether an interface raycast at a screen position (origin bottom-left) hits any interface element.</summary>
     public static Func<Vector2, bool> UiRaycastHitsAny { get; set; } =
         _ => throw new InvalidOperationException("No interface is connected, so pointer raycasts cannot be answered.");

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Forge.Rendering;
 using System.Text.Json;
 using Forge;
 using Forge.Hosting;
@@ -133,10 +133,10 @@ public sealed class DatabaseWorld : IDisposable
     {
         creator.baseGameData = new GameData { DBVersion = dbVersion, CameraDistance = 60 };
         creator.aiDifficulties = new List<AiDifficulty> { new() { Level = 1, IncreaseScoreInterval = 7 }, new() { Level = 2 } };
-        var grey = new Vector4(0.62f, 0.62f, 0.62f, 1f);
+        var grey = new Color(0.62f, 0.62f, 0.62f, 1f);
         creator.gameThemes = Enumerable.Range(1, 7).Select(_ => new GameTheme
         {
-            characterColors = new[] { new Vector4(0.906f, 0.298f, 0.235f, 1f), new Vector4(0.204f, 0.596f, 0.859f, 1f) },
+            characterColors = new[] { new Color(0.906f, 0.298f, 0.235f, 1f), new Color(0.204f, 0.596f, 0.859f, 1f) },
             neutralColor = grey, floorColor = grey, wallColor = grey, buildingColor = grey,
         }).ToList();
         creator.levels = new List<Level>

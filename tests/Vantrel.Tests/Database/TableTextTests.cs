@@ -1,4 +1,4 @@
-using System.Numerics;
+using Forge.Rendering;
 using SQLite;
 using Vantrel.Database.Constants;
 using Vantrel.Database.Tables;
@@ -58,12 +58,12 @@ public class TableTextTests
     {
         var theme = new GameTheme
         {
-            characterColors = new[] { new Vector4(1f, 0.5f, 0f, 1f), new Vector4(0.2041f, 0.596f, 0.859f, 0.5f) },
-            floorColor = new Vector4(0.1f, 0.2f, 0.3f, 1f),
+            characterColors = new[] { new Color(1f, 0.5f, 0f, 1f), new Color(0.2041f, 0.596f, 0.859f, 0.5f) },
+            floorColor = new Color(0.1f, 0.2f, 0.3f, 1f),
         };
         Assert.Equal("RGBA(1.000, 0.500, 0.000, 1.000)#RGBA(0.204, 0.596, 0.859, 0.500)#", theme.CharacterColors);
         var copy = new GameTheme { CharacterColors = theme.CharacterColors, FloorColor = theme.FloorColor };
-        Assert.Equal(new Vector4(0.204f, 0.596f, 0.859f, 0.5f), copy.characterColors[1]);
+        Assert.Equal(new Color(0.204f, 0.596f, 0.859f, 0.5f), copy.characterColors[1]);
         Assert.Equal(theme.floorColor, copy.floorColor);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Forge;
 using Forge.Hosting;
+using Forge.Rendering;
 using Forge.Services.Haptics;
 using VantrelKit.Utility;
 
@@ -67,6 +68,26 @@ public sealed class GameUtilityTests : IDisposable
         Assert.Equal(inside, GameUtility.IsPointInBox(new Vector3(100f, 2f, -50f), box, 0.3f));
     }
 
+    [Theory]
+    [InlineData(false, 5f, 1f, 0.2f)]
+    [InlineData(true, 5f, 2.5f, 0.5f)]
+    public void Objects_are_scaled_to_a_width_measured_on_their_first_renderer(bool scaleAll, float x, float y, float z)
+    {
+        var wall = new Entity("Wall");
+        wall.Transform.LocalScale = new Vector3(2f, 1f, 0.2f);
+        var model = new Entity("Model", wall);
+        model.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(2f, 1f, 1f));
+        // The renderer is 4 wide in the world, so reaching 10 takes 2.5 times the scale.
+        var scale = GameUtility.DistanceToScale(wall, 10f, scaleAll);
+        Assert.Equal(new Vector3(x, y, z), scale, new ApproxVector());
+    }
+
+    private sealed class ApproxVector : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     [Fact]
     public void Shuffling_fewer_than_two_items_draws_nothing_and_more_keeps_every_item()
     {
@@ -109,9 +130,9 @@ public sealed class GameUtilityTests : IDisposable
     [Fact]
     public void Colour_texts_parse_invariantly_and_fail_on_missing_numbers()
     {
-        Assert.Equal(new Vector4(1f, 0.5f, 0f, 1f), GameUtility.GetColorFromString("RGBA(1.000, 0.500, 0.000, 1.000)"));
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), GameUtility.GetColorFromString("RGBA(1.000, 0.500, 0.000, 1.000)"));
         Assert.Empty(GameUtility.GetColorArrayFromString(""));
-        Assert.Equal("", GameUtility.GetStringFromColorArray(Array.Empty<Vector4>()));
+        Assert.Equal("", GameUtility.GetStringFromColorArray(Array.Empty<Color>()));
         Assert.Throws<FormatException>(() => GameUtility.GetColorFromString("RGBA(1.000, 0.500, 0.000)"));
         Assert.Throws<FormatException>(() => GameUtility.GetColorFromString("RGBA(half, 0.500, 0.000, 1.000)"));
     }

@@ -1,17 +1,17 @@
-using System.Numerics;
+using Forge.Rendering;
 using SQLite;
 using VantrelKit.Utility;
 
 namespace Vantrel.Database.Tables;
 
-/// <summary>One colour theme. Colours are (red, green, blue, alpha) in X, Y, Z, W.</summary>
+/// <summary>One colour theme.</summary>
 public class GameTheme
 {
-    public Vector4[] characterColors = Array.Empty<Vector4>();
-    public Vector4 neutralColor;
-    public Vector4 floorColor;
-    public Vector4 wallColor;
-    public Vector4 buildingColor;
+    public Color[] characterColors = Array.Empty<Color>();
+    public Color neutralColor;
+    public Color floorColor;
+    public Color wallColor;
+    public Color buildingColor;
 
     [PrimaryKey, AutoIncrement]
     public int Id { get; set; }
