@@ -1,5 +1,6 @@
 using Forge;
 using SQLite;
+using Vantrel.Database.DataServices;
 using Vantrel.Database.Tables;
 using VantrelKit.Database;
 using VantrelKit.Database.DataServices;
@@ -24,6 +25,7 @@ public sealed class MainDataService
     private readonly string _dbPath;
     private SQLiteConnection _connection;
     private GameData? _gameData;
+    private GameTheme? _gameTheme;
 
     private MainDataService(string dbNameInStreamingAsset, string newDbNameInPersistantPath, bool isTempDatabase, int instanceId)
     {
@@ -132,6 +134,42 @@ public sealed class MainDataService
         }
         return new GameData();
     }
+
+    /// <summary>The theme of the current course: the cached one, else read afresh (not cached).</summary>
+    public GameTheme GetGameTheme()
+    {
+        if (_gameTheme != null) return _gameTheme;
+        var id = LevelDataService.GetInstance(0).GetLastLevel().GameTheme;
+        return DatabaseUtility.FindRow<GameTheme>(t => t.Id == id, _connection)
+            ?? throw new InvalidDataException($"Content error: the current course uses GameTheme {id}, which does not exist.");
+    }
+
+    public void RefreshCache()
+    {
+        _gameTheme = null;
+        _gameTheme = GetGameTheme();
+    }
+
+    /// <summary>The current stage's line-up for the player's difficulty step: one AiDifficulty level per opponent.</summary>
+    public int[] GetAiDifficulties()
+    {
+        var step = AnalyticsDataService.GetInstance(0).GetLevelDifficulty();
+        var stage = LevelDataService.GetInstance(0).GetLastStage();
+        return step switch
+        {
+            0 => stage.aiDifficultyVeryEasy,
+            1 => stage.aiDifficultyEasy,
+            2 => stage.aiDifficultyMedium,
+            3 => stage.aiDifficultyHard,
+            4 => stage.aiDifficultyVeryHard,
+            _ => Array.Empty<int>(),
+        };
+    }
+
+    /// <summary>The first preset with that difficulty number; fails when there is none.</summary>
+    public AiDifficulty GetAiDifficultyDetail(int level) =>
+        DatabaseUtility.FindRow<AiDifficulty>(a => a.Level == level, _connection)
+            ?? throw new InvalidDataException($"Content error: no AiDifficulty preset has Level {level}.");
 
     /// <summary>GameData.DBVersion + 1000 × KitGameData.KitDbVersion of this database.</summary>
     public int GetDatabaseVersion() => GetGameData().DBVersion + 1000 * KitMainDataService.ReadKitGameData(_connection).KitDbVersion;

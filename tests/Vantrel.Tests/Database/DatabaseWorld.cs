@@ -19,13 +19,13 @@ public sealed class DatabaseWorld : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vantrel-db-" + Guid.NewGuid().ToString("N"));
 
-    public DatabaseWorld(int dbVersion = 1, int kitDbVersion = 25)
+    public DatabaseWorld(int dbVersion = 1, int kitDbVersion = 25, List<Level>? courses = null, int themes = 7)
     {
         Directory.CreateDirectory(ShippedFolder);
         Host = new HeadlessHost(new EngineOptions { DataDirectory = DataFolder, LogToConsole = false });
         Host.Engine.Log.Written += (_, line) => Lines.Add(line);
         Paths.AppDataPath = AppFolder;
-        BuildShipped(dbVersion, kitDbVersion);
+        BuildShipped(dbVersion, kitDbVersion, courses, themes);
     }
 
     public HeadlessHost Host { get; }
@@ -92,7 +92,7 @@ public sealed class DatabaseWorld : IDisposable
 
     private static string Json<T>(List<T> rows) => JsonSerializer.Serialize(rows);
 
-    private void BuildShipped(int dbVersion, int kitDbVersion)
+    private void BuildShipped(int dbVersion, int kitDbVersion, List<Level>? courses, int themes)
     {
         var project = Path.Combine(_root, "project");
         Paths.IsAuthoringTool = true;
@@ -101,7 +101,7 @@ public sealed class DatabaseWorld : IDisposable
         var kit = holder.AddComponent(new KitDatabaseCreator());
         FillKit(kit, kitDbVersion);
         var creator = new DatabaseCreator { recreateDatabase = true };
-        FillGame(creator, dbVersion);
+        FillGame(creator, dbVersion, courses, themes);
         holder.AddComponent(creator);
         Entity.DestroyImmediate(holder);
         MainDataService.CloseAllDataServices();
@@ -129,17 +129,17 @@ public sealed class DatabaseWorld : IDisposable
         };
     }
 
-    private static void FillGame(DatabaseCreator creator, int dbVersion)
+    private static void FillGame(DatabaseCreator creator, int dbVersion, List<Level>? courses, int themes)
     {
         creator.baseGameData = new GameData { DBVersion = dbVersion, CameraDistance = 60 };
         creator.aiDifficulties = new List<AiDifficulty> { new() { Level = 1, IncreaseScoreInterval = 7 }, new() { Level = 2 } };
         var grey = new Color(0.62f, 0.62f, 0.62f, 1f);
-        creator.gameThemes = Enumerable.Range(1, 7).Select(_ => new GameTheme
+        creator.gameThemes = Enumerable.Range(1, themes).Select(_ => new GameTheme
         {
             characterColors = new[] { new Color(0.906f, 0.298f, 0.235f, 1f), new Color(0.204f, 0.596f, 0.859f, 1f) },
             neutralColor = grey, floorColor = grey, wallColor = grey, buildingColor = grey,
         }).ToList();
-        creator.levels = new List<Level>
+        creator.levels = courses ?? new List<Level>
         {
             Course(StageType.NormalLevel, loop: false, "1,1", "10_0_2_1_1#10_0_2_1_1#"),
             Course(StageType.BossLevel, loop: false, "1,2", "15_0_2_2_1#"),
@@ -148,15 +148,18 @@ public sealed class DatabaseWorld : IDisposable
         creator.metaItems = new List<MetaItem> { new() { PrefabName = "Hut", MaxHealth = 400, CoinReward = 100, GateMultiplier = 60 } };
     }
 
-    private static Level Course(StageType type, bool loop, string lineUp, string bridges) => new()
+    /// <summary>A course of one platform; its stages all of one kind with the same line-up at every difficulty.</summary>
+    public static Level Course(StageType type, bool loop, string lineUp, string bridges, int stages = 1, string scene = "Map") => new()
     {
-        SceneName = "Map",
+        SceneName = scene,
         GameTheme = 1,
         IsLoopLevel = loop,
-        stages = new[]
+        CoinBridgeChance = 0.35f,
+        CoinPackAmount = 80,
+        stages = Enumerable.Range(0, stages).Select(_ => new Stage
         {
-            new Stage { StageType = type, AIDifficultyVeryEasy = lineUp, AIDifficultyEasy = lineUp, AIDifficultyMedium = lineUp, AIDifficultyHard = lineUp, AIDifficultyVeryHard = lineUp },
-        },
-        platformDetails = new List<PlatformDetail> { new() { Size = 4, SideMargin = 1.5f, BridgeDetails = bridges } },
+            StageType = type, AIDifficultyVeryEasy = lineUp, AIDifficultyEasy = lineUp, AIDifficultyMedium = lineUp, AIDifficultyHard = lineUp, AIDifficultyVeryHard = lineUp,
+        }).ToArray(),
+        platformDetails = new List<PlatformDetail> { new() { Size = 4, SideMargin = 1.5f, BridgeDetails = bridges, UseColorToEnter = loop } },
     };
 }

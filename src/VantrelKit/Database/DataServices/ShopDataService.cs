@@ -1,5 +1,7 @@
+using System.Globalization;
 using Forge;
 using SQLite;
+using VantrelKit.Database.Constants;
 using VantrelKit.Database.Tables;
 
 namespace VantrelKit.Database.DataServices;
@@ -29,7 +31,63 @@ public sealed class ShopDataService
     /// <summary>All items by ascending Id.</summary>
     public List<ShopItem> GetAllShopItems() => DatabaseUtility.GetRows<ShopItem, int>(_ => true, i => i.Id, false, Connection);
 
+    /// <summary>The items of one shop tab by ascending Id.</summary>
+    public List<ShopItem> GetAllShopItems(ShopItemType type) =>
+        DatabaseUtility.GetRows<ShopItem, int>(i => i.ShopItemType == type, i => i.Id, false, Connection);
+
+    public List<ShopItem> GetSelectedShopItems() => DatabaseUtility.GetRows<ShopItem>(i => i.IsSelected, Connection);
+
+    public List<ShopItem> GetSelectedShopItems(ShopItemType shopItemType) =>
+        DatabaseUtility.GetRows<ShopItem>(i => i.IsSelected && i.ShopItemType == shopItemType, Connection);
+
+    /// <summary>The player's character colour number: the first selected colour item's PrefabLocation.</summary>
+    public int GetPlayerColor()
+    {
+        var color = GetSelectedShopItems(ShopItemType.Color).FirstOrDefault()
+            ?? throw new InvalidOperationException("No colour item of the shop is selected.");
+        if (int.TryParse(color.PrefabLocation, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) return number;
+        throw new FormatException($"The selected colour item {color.Id} gives \"{color.PrefabLocation}\", which is not a colour number.");
+    }
+
     public ShopItem? GetShopItem(int id) => DatabaseUtility.FindRow<ShopItem>(i => i.Id == id, Connection);
+
+    /// <summary>The skin item giving that head, or null.</summary>
+    public ShopItem? GetHead(string prefabLocation) =>
+        DatabaseUtility.FindRow<ShopItem>(i => i.ShopItemType == ShopItemType.Skin && i.PrefabLocation == prefabLocation, Connection);
+
+    /// <summary>Sets the item's progress to the new total.</summary>
+    public void IncreaseShopItemBuyProgress(int id, int newProgress)
+    {
+        var item = RequireItem(id);
+        item.BuyProgress = newProgress;
+        DatabaseUtility.Update(item, Connection);
+    }
+
+    public void SetShopItemRewardProgress(int id, float newProgress)
+    {
+        var item = RequireItem(id);
+        item.RewardOpenPercent = newProgress;
+        DatabaseUtility.Update(item, Connection);
+    }
+
+    /// <summary>Selecting an item deselects the rest of its type first; deselecting touches only the item.</summary>
+    public void ToggleShopItemSelectStatus(int id, bool status)
+    {
+        var item = RequireItem(id);
+        if (status)
+        {
+            DatabaseUtility.ExecuteRawMutation("UPDATE ShopItem SET IsSelected=?  where ShopItemType=?", new object[] { 0, (int)item.ShopItemType }, Connection);
+        }
+        item.IsSelected = status;
+        DatabaseUtility.Update(item, Connection);
+    }
+
+    /// <summary>Whether some coin item not yet bought is affordable now.</summary>
+    public bool IsPlayerHaveEnoughCoinForShop()
+    {
+        var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
+        return GetAllShopItems().Any(i => i.PriceType == PriceType.Coin && i.BuyProgress == 0 && i.Price <= coins);
+    }
 
     /// <summary>The level-reward items by ascending LevelToGive.</summary>
     public List<ShopItem> GetRewards() =>
@@ -60,6 +118,8 @@ public sealed class ShopDataService
         }
         RederiveRewardProgress();
     }
+
+    private ShopItem RequireItem(int id) => GetShopItem(id) ?? throw new ArgumentException($"There is no shop item with Id {id}.", nameof(id));
 
     private void RederiveRewardProgress()
     {

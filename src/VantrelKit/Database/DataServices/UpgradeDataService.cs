@@ -24,6 +24,25 @@ public sealed class UpgradeDataService
     /// <summary>All items in stored order.</summary>
     public List<UpgradeItem> GetAllUpgrades() => DatabaseUtility.GetAllRows<UpgradeItem>(Connection);
 
+    /// <summary>The items of one family by ascending Id.</summary>
+    public List<UpgradeItem> GetAllUpgrades(string upgradeTypeName) =>
+        DatabaseUtility.GetRows<UpgradeItem, int>(i => i.UpgradeTypeName == upgradeTypeName, i => i.Id, false, Connection);
+
+    public UpgradeItem? GetUpgradeItem(int id) => DatabaseUtility.FindRow<UpgradeItem>(i => i.Id == id, Connection);
+
+    /// <summary>The active item of a family; fails when the family has none.</summary>
+    public UpgradeItem GetCurrentUpgradeItem(string upgradeTypeName) =>
+        FindCurrent(upgradeTypeName) ?? throw new InvalidOperationException($"The upgrade family \"{upgradeTypeName}\" has no active item.");
+
+    /// <summary>The effect of the family's active item, or 0 when it has none.</summary>
+    public float GetUpgradeValue(string upgradeTypeName) => FindCurrent(upgradeTypeName)?.UpgradeValue ?? 0f;
+
+    /// <summary>Every active item is at its highest level (also true when none is active).</summary>
+    public bool IsUpdatesMaxedOut() =>
+        DatabaseUtility.GetRows<UpgradeItem>(i => i.IsCurrentlyUsing, Connection).All(i => i.CurrentLevel >= i.MaxLevel);
+
+    public void UpdateUpgradeItem(UpgradeItem item) => Update(item);
+
     /// <summary>The first item with that name, or null.</summary>
     public UpgradeItem? GetUpgradeItem(string name) => DatabaseUtility.FindRow<UpgradeItem>(i => i.Name == name, Connection);
 
@@ -33,7 +52,7 @@ public sealed class UpgradeDataService
     /// reached while a building count exists, else by the course number.</summary>
     public void RefreshUpgradeItemIds()
     {
-        var player = DataServices.PlayerDataService.GetInstance(0).GetPlayer();
+        var player = PlayerDataService.GetInstance(0).GetPlayer();
         var building = player.CurrentBuildingId + 1;
         foreach (var family in GetAllUpgrades().GroupBy(i => i.UpgradeTypeName))
         {
@@ -54,6 +73,10 @@ public sealed class UpgradeDataService
             }
         }
     }
+
+    private UpgradeItem? FindCurrent(string upgradeTypeName) =>
+        DatabaseUtility.GetRows<UpgradeItem, int>(i => i.UpgradeTypeName == upgradeTypeName && i.IsCurrentlyUsing, i => i.Id, false, Connection)
+            .FirstOrDefault();
 
     /// <summary>Takes the catalogue values of the new database's items, matched by name, and keeps the player's Id,
     /// active flag and level; items new to the player are added as shipped.</summary>
