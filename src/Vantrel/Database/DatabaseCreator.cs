@@ -31,14 +31,18 @@ public class DatabaseCreator : Component
             DatabaseUtility.Initialize(id => MainDataService.GetInstance(id).GetConnection());
             var main = MainDataService.GetInstance(0);
             kit.SetConnection(main.GetConnection());
-            if (recreateDatabase)
+            // One transaction: a failed build leaves the database as it was, and the build is quick.
+            main.GetConnection().RunInTransaction(() =>
             {
-                main.RecreateGameTables();
-                kit.RecreateAllTables();
-                kit.CreateDataFromEditor();
-                CreateDataFromEditor();
-            }
-            UpgradeDataService.GetInstance(0).RefreshUpgradeItemIds();
+                if (recreateDatabase)
+                {
+                    main.RecreateGameTables();
+                    kit.RecreateAllTables();
+                    kit.CreateDataFromEditor();
+                    CreateDataFromEditor();
+                }
+                UpgradeDataService.GetInstance(0).RefreshUpgradeItemIds();
+            });
             return;
         }
         MainDataService.CreateDataService(MainDataService.ShippedDatabaseName, MainDataService.PlayerDatabaseName, false);
