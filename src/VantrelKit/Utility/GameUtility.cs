@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Forge;
 using Forge.Mathematics;
+using Forge.Physics;
 using Forge.Rendering;
 using Forge.Services.Haptics;
 
@@ -43,14 +44,15 @@ public static class GameUtility
 
     public static IReadOnlyList<string> RandomNames => s_names;
 
-    /// <summary>A point inside the box's bounds; the margin shrinks both x sides and the far z side. Up to four draws
+    /// <summary>A point inside the axis-aligned bounds of a box volume; the margin shrinks both x sides and the far z side. Up to four draws
     /// are made, and the fourth is used whether the physics engine places it inside the box or not.</summary>
-    public static Vector3 RandomPointInBox(ISpawnBox collider, bool isRandomYPosition, float y, float margin, int attempts)
+    public static Vector3 RandomPointInBox(Collider collider, bool isRandomYPosition, float y, float margin, int attempts)
     {
         while (true)
         {
-            var c = collider.BoundsCenter;
-            var e = collider.BoundsExtents;
+            var bounds = collider.Bounds;
+            var c = bounds.Center;
+            var e = bounds.Extents;
             var point = new Vector3(
                 Rand.Range(c.X - e.X + margin, c.X + e.X - margin),
                 Rand.Range(c.Y - e.Y, c.Y + e.Y),
@@ -65,14 +67,14 @@ public static class GameUtility
 
     /// <summary>True when the box's closest point to <paramref name="point"/> matches it in x and z and lies within
     /// <paramref name="verticalRadius"/> of it in y.</summary>
-    public static bool IsPointInBox(Vector3 point, ISpawnBox collider, float verticalRadius)
+    public static bool IsPointInBox(Vector3 point, Collider collider, float verticalRadius)
     {
         var closest = collider.ClosestPoint(point);
         return Approximately(closest.X, point.X) && Approximately(closest.Z, point.Z)
             && MathF.Abs(closest.Y - point.Y) < verticalRadius;
     }
 
-    public static Entity CreateObjectInsideBox(Template template, ISpawnBox spawnBox, Entity? parent, float spawnYPosition,
+    public static Entity CreateObjectInsideBox(Template template, Collider spawnBox, Entity? parent, float spawnYPosition,
         bool isRandomYPosition, bool randomRotation)
     {
         var position = RandomPointInBox(spawnBox, isRandomYPosition, spawnYPosition, 0f, 0);
@@ -84,7 +86,7 @@ public static class GameUtility
         return CreateObjectWithAPosition(template, position, parent, rotation);
     }
 
-    public static Entity CreateCharacterInsideBox(Template template, ISpawnBox spawnBox, Entity? parent, float yRotation)
+    public static Entity CreateCharacterInsideBox(Template template, Collider spawnBox, Entity? parent, float yRotation)
     {
         var character = CreateObjectInsideBox(template, spawnBox, parent, 0.5f, false, false);
         character.Transform.Rotation = Euler.ToQuaternion(0f, yRotation, 0f);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Forge;
 using Forge.Hosting;
+using Forge.Mathematics;
+using Forge.Physics;
 using Forge.Rendering;
 using Forge.Services.Haptics;
 using VantrelKit.Utility;
@@ -13,40 +15,44 @@ public sealed class GameUtilityTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    /// <summary>A box whose closest-point answers are scripted, counting the questions.</summary>
-    private sealed class ScriptedBox : ISpawnBox
+    private static BoxCollider Box(Vector3 position, Vector3 size, float yaw = 0f)
     {
-        private readonly Func<Vector3, Vector3> _closest;
-        public ScriptedBox(Func<Vector3, Vector3> closest) => _closest = closest;
-        public int Questions { get; private set; }
-        public Vector3 BoundsCenter { get; init; } = new(10f, 1f, -4f);
-        public Vector3 BoundsExtents { get; init; } = new(3f, 1f, 2f);
-
-        public Vector3 ClosestPoint(Vector3 point)
-        {
-            Questions++;
-            return _closest(point);
-        }
+        var e = new Entity("Spawn Area");
+        e.Transform.Position = position;
+        e.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+        return e.AddComponent(new BoxCollider { Size = size });
     }
 
     [Fact]
-    public void A_box_that_never_accepts_a_point_gives_the_fourth_draw()
+    public void The_first_draw_inside_a_turned_box_is_taken_and_the_fourth_when_none_of_the_first_three_is()
     {
-        var box = new ScriptedBox(p => p + new Vector3(1f, 0f, 0f));
-        Rand.Seed(5);
-        var draws = Enumerable.Range(0, 4).Select(_ => new Vector3(Rand.Range(8f, 12f), Rand.Range(0f, 2f), Rand.Range(-6f, -3f))).ToList();
-        Rand.Seed(5);
+        // A thin box turned 45 degrees covers little of its bounds, so most draws miss it.
+        var box = Box(new Vector3(3f, 1f, -2f), new Vector3(10f, 2f, 0.2f), yaw: 45f);
+        var bounds = box.Bounds;
+        bool Inside(Vector3 p)
+        {
+            var local = Vector3.Transform(p - new Vector3(3f, 1f, -2f), Quaternion.Inverse(box.Transform.Rotation));
+            return MathF.Abs(local.X) < 4.99f && MathF.Abs(local.Z) < 0.09f;
+        }
+        var fourthTaken = 0;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            Rand.Seed(seed);
+            var draws = Enumerable.Range(0, 4).Select(_ => new Vector3(
+                Rand.Range(bounds.Min.X + 0.5f, bounds.Max.X - 0.5f), Rand.Range(bounds.Min.Y, bounds.Max.Y), Rand.Range(bounds.Min.Z, bounds.Max.Z - 0.5f))).ToList();
+            var expected = draws.Take(3).FirstOrDefault(Inside, draws[3]);
+            if (!draws.Take(3).Any(Inside)) fourthTaken++;
+            Rand.Seed(seed);
 
-        var point = GameUtility.RandomPointInBox(box, isRandomYPosition: true, y: 0f, margin: 1f, attempts: 0);
-
-        Assert.Equal(draws[3], point);
-        Assert.Equal(3, box.Questions);
+            Assert.Equal(expected, GameUtility.RandomPointInBox(box, isRandomYPosition: true, y: 0f, margin: 0.5f, attempts: 0));
+        }
+        Assert.InRange(fourthTaken, 1, 40);
     }
 
     [Fact]
     public void Points_stay_inside_the_margins_and_take_the_given_height()
     {
-        var box = new ScriptedBox(p => p);
+        var box = Box(new Vector3(10f, 1f, -4f), new Vector3(6f, 2f, 4f));
         for (var i = 0; i < 200; i++)
         {
             var p = GameUtility.RandomPointInBox(box, isRandomYPosition: false, y: 0.5f, margin: 1f, attempts: 0);
@@ -54,18 +60,28 @@ public sealed class GameUtilityTests : IDisposable
             Assert.InRange(p.Z, -6f, -3f);
             Assert.Equal(0.5f, p.Y);
         }
-        Assert.Equal(200, box.Questions);
     }
 
     [Theory]
-    [InlineData(0f, 0.29f, 0f, true)]
-    [InlineData(0f, 0.31f, 0f, false)]
-    [InlineData(0.001f, 0f, 0f, false)]
-    [InlineData(0f, 0f, 0.001f, false)]
-    public void A_point_is_in_the_box_when_the_closest_point_matches_it_across_and_is_near_it_vertically(float dx, float dy, float dz, bool inside)
+    [InlineData(0f, 0.29f, true)]
+    [InlineData(0f, 0.31f, false)]
+    [InlineData(0.01f, 0f, false)]
+    public void A_point_is_in_the_box_when_the_closest_point_matches_it_across_and_is_near_it_vertically(float outsideX, float aboveTop, bool inside)
     {
-        var box = new ScriptedBox(p => p + new Vector3(dx, dy, dz));
-        Assert.Equal(inside, GameUtility.IsPointInBox(new Vector3(100f, 2f, -50f), box, 0.3f));
+        var box = Box(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        Assert.Equal(inside, GameUtility.IsPointInBox(new Vector3(1f + outsideX, 1f + aboveTop, 0f), box, 0.3f));
+    }
+
+    [Fact]
+    public void Characters_spawn_inside_the_box_at_the_standing_height_facing_the_given_way()
+    {
+        var box = Box(new Vector3(0f, 0f, 5f), new Vector3(4f, 1f, 4f));
+        var players = new Entity("Players");
+        var character = GameUtility.CreateCharacterInsideBox(new Template("Brawler", () => new Entity("Brawler")), box, players, 90f);
+        Assert.Same(players, character.Parent);
+        Assert.Equal(0.5f, character.Transform.Position.Y, 4);
+        Assert.InRange(character.Transform.Position.Z, 3f, 7f);
+        Assert.Equal(90f, character.Transform.EulerAngles.Y, 2);
     }
 
     [Theory]
