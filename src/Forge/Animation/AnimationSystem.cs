@@ -28,7 +28,17 @@ public sealed class AnimationSystem : EngineSystem
         }
         foreach (var animator in _snapshot)
         {
-            if (animator.IsActiveAndEnabled) animator.Update(Engine.Time.Delta);
+            if (!animator.IsActiveAndEnabled) continue;
+            try
+            {
+                animator.Update(Engine.Time.Delta);
+            }
+            catch (Exception ex)
+            {
+                // A broken controller is an authoring fault: report it once and leave that animator still.
+                Engine.Log.Error($"Animator on \"{animator.Entity.Name}\" stopped: {ex.Message}");
+                Remove(animator);
+            }
         }
     }
 }

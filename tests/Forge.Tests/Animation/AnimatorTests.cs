@@ -245,6 +245,10 @@ public class AnimatorTests : IDisposable
         Assert.Contains("missing state", ex.Message);
         Assert.Contains("float \"Speed\" with If", ex.Message);
         Assert.Contains("neither a condition nor an exit time", ex.Message);
+
+        // In the frame loop it is reported once and the game goes on.
+        _host.Frames(3);
+        Assert.Single(_host.Errors);
     }
 
     [Fact]

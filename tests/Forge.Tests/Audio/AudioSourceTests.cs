@@ -79,13 +79,13 @@ public class AudioSourceTests : IDisposable
         source.Play();
         _host.Frames(2);
 
-        Forge.Audio.Audio.Paused = true;
+        MasterAudio.Paused = true;
         _host.Frames(40);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.1f, source.Time, 3);
 
-        Forge.Audio.Audio.Paused = false;
-        Forge.Audio.Audio.Muted = true;
+        MasterAudio.Paused = false;
+        MasterAudio.Muted = true;
         _host.Frame();
         Assert.True(source.IsPlaying);
         Assert.Equal(0.4f - 0.05f, SecondsUntilSilent(source), 3);
@@ -103,17 +103,17 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(2, device.Voices.Count);
         Assert.All(device.Voices, v => Assert.Same(_halfSecond, v.Clip));
 
-        Forge.Audio.Audio.Paused = true;
+        MasterAudio.Paused = true;
         b.Stop();
-        Forge.Audio.Audio.Paused = false;
+        MasterAudio.Paused = false;
         Assert.Equal(new[] { "play", "pause", "resume" }, device.Voices[0].Calls);
         Assert.Equal(new[] { "play", "pause", "stop" }, device.Voices[1].Calls);
 
-        Forge.Audio.Audio.MasterVolume = 0.5f;
+        MasterAudio.Volume = 0.5f;
         Assert.Equal(0.5f, device.MasterVolume);
-        Forge.Audio.Audio.Muted = true;
+        MasterAudio.Muted = true;
         Assert.Equal(0f, device.MasterVolume);
-        Forge.Audio.Audio.Muted = false;
+        MasterAudio.Muted = false;
         Assert.Equal(0.5f, device.MasterVolume);
     }
 

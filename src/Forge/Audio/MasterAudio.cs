@@ -1,7 +1,7 @@
 namespace Forge.Audio;
 
 /// <summary>The running engine's master audio switches (the settings dialog's mute and volume).</summary>
-public static class Audio
+public static class MasterAudio
 {
     private static AudioSystem System => Engine.Current.RequireSystem<AudioSystem>();
 
@@ -17,7 +17,8 @@ public static class Audio
         set => System.Muted = value;
     }
 
-    public static float MasterVolume
+    /// <summary>0..1.</summary>
+    public static float Volume
     {
         get => System.MasterVolume;
         set => System.MasterVolume = value;
