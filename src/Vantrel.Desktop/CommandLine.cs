@@ -22,6 +22,7 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --demo                 show the engine's demo scene instead of the game
           --build-database OUT   build the shipped database from the content into OUT and exit
 
         In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
@@ -42,12 +43,13 @@ public sealed class CommandLine
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool Demo { get; private init; }
     public string? BuildDatabase { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null, buildDatabase = null;
@@ -66,6 +68,7 @@ public sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--demo": demo = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
@@ -88,7 +91,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase,
+            BuildDatabase = buildDatabase, Demo = demo,
         };
     }
 
