@@ -19,10 +19,10 @@ public static class CharacterTemplates
         var character = new Entity("Character", root) { Tag = tag, Layer = 6 };
         character.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         if (isPlayer) character.AddComponent<InputController>();
-        Props.Shape("Body", Meshes.Capsule(0.45f, 1.5f, 16, 4), color, new Vector3(0f, -0.1f, 0f), character);
-        Props.Shape("Head", Meshes.Sphere(0.32f, 14, 10), "#FFD6B0", new Vector3(0f, 0.9f, 0f), character);
-        Props.Shape("Left Fist", Meshes.Sphere(0.2f, 10, 7), color, new Vector3(-0.55f, 0.2f, 0.25f), character);
-        Props.Shape("Right Fist", Meshes.Sphere(0.2f, 10, 7), color, new Vector3(0.55f, 0.2f, 0.25f), character);
+        Props.Shape("Body", Meshes.Capsule(0.45f, 1.5f, 16, 4), color, new Vector3(0f, -0.25f, 0f), character);
+        Props.Shape("Head", Meshes.Sphere(0.32f, 14, 10), "#FFD6B0", new Vector3(0f, 0.75f, 0f), character);
+        Props.Shape("Left Fist", Meshes.Sphere(0.2f, 10, 7), color, new Vector3(-0.55f, 0.05f, 0.25f), character);
+        Props.Shape("Right Fist", Meshes.Sphere(0.2f, 10, 7), color, new Vector3(0.55f, 0.05f, 0.25f), character);
         var shadow = new Entity("Shadow", root);
         shadow.AddComponent<BlobShadow>().Radius = 0.6f;
         return root;

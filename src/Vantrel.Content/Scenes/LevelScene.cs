@@ -38,10 +38,10 @@ public static class LevelScene
         level.AddComponent<LevelData>().spawnLocations.Add(spawn);
 
         var cameras = new Entity("Cameras");
-        var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 2.2f, -6.5f), 40f, active: false);
+        var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 3.2f, -9.5f), 40f, active: false);
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 7f, 9f), 60f, active: false);
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 1.6f, -4.5f), 40f, active: false);
-        var bossCamera = Rig("Boss Camera", cameras, new Vector3(0f, 3f, 14f), 45f, active: true);
+        var bossCamera = Rig("Boss Camera", cameras, new Vector3(0f, 5f, 20f), 40f, active: true);
         bossCamera.Transform.Position = boss.Transform.Position + bossCamera.FollowOffset;
         bossCamera.LookAt = boss.Transform;
         var looseCamera = Rig("Loose Camera", cameras, new Vector3(2.5f, 4f, -7f), 50f, active: false);

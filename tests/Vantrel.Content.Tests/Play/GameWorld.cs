@@ -122,6 +122,11 @@ public sealed class GameWorld : IDisposable
     private void Close()
     {
         if (Host == null) return;
+        // Everything goes with the process, so no persistent object of this run answers in the next one.
+        foreach (var root in Engine.Scenes.Loaded.SelectMany(s => s.Roots).Concat(Engine.Scenes.Persistent.Roots).ToArray())
+        {
+            Entity.DestroyImmediate(root);
+        }
         MainDataService.CloseAllDataServices();
         Host.Dispose();
         Host = null!;

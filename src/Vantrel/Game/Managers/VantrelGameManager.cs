@@ -55,9 +55,6 @@ public sealed class VantrelGameManager : Behaviour
     public static VantrelGameManager GetInstance() =>
         _instance.Exists() ? _instance! : throw new InvalidOperationException("No level scene with a level manager is loaded.");
 
-    /// <summary>Runs after the sibling managers have registered themselves.</summary>
-    public override int CreationOrder => 10;
-
     protected override void OnCreate()
     {
         Time.TargetFrameRate = 60;
