@@ -33,7 +33,8 @@ public static class LevelScene
 
         var players = new Entity("Players") { Tag = Tags.Players };
         var spawn = new Entity("Spawn Area", course);
-        spawn.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        spawn.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        spawn.Transform.LocalScale = new Vector3(9f, 1f, 3f);
         var level = new Entity("Level");
         level.AddComponent<LevelData>().spawnLocations.Add(spawn);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Forge;
 using Forge.Mathematics;
 using Vantrel.Game.Character;
@@ -31,13 +32,20 @@ public sealed class InGameCharacterCreator : Component
         var spawns = LevelData.GetInstance().spawnLocations;
         var spawn = spawns[Rand.Range(0, spawns.Count)];
         var players = Entity.FindWithTag(Tags.Players) ?? throw new InvalidOperationException("The level has no object tagged \"Players\".");
-        var root = (isAi ? aiPrefab : playerPrefab).Instantiate(spawn.Transform.Position, Orientation.Yaw(180f), players);
+        var root = (isAi ? aiPrefab : playerPrefab).Instantiate(PointInside(spawn.Transform), Orientation.Yaw(180f), players);
         var character = new CharacterGameLogic();
         character.Initialize(id, isAi, difficulty, root);
         if (!isAi) _realPlayer = character;
         _characterGameLogic.Remove(id);
         _characterGameLogic.Add(id, character);
         return character;
+    }
+
+    /// <summary>A random point on the floor of a spawn area, whose scale is the size of its box.</summary>
+    private static Vector3 PointInside(Transform area)
+    {
+        var size = area.LossyScale;
+        return area.Position + new Vector3(Rand.Range(-0.5f, 0.5f) * size.X, 0f, Rand.Range(-0.5f, 0.5f) * size.Z);
     }
 
     /// <summary>One opponent per difficulty, ids 1..n in list order; returns the registry.</summary>
