@@ -1,7 +1,6 @@
-using Vantrel.Content.Data;
 using Vantrel.Content.Data.Checks;
 
-namespace Vantrel.ContentBuild;
+namespace Vantrel.Content.Data.Loading;
 
 /// <summary>Rewrites version.json with the next dbVersion and the fingerprint of the content as it now stands.</summary>
 public static class VersionFile
