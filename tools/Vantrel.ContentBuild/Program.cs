@@ -32,14 +32,16 @@ public static class Program
         var loaded = ContentLoader.Load(content);
         if (loaded.Content is null) return Fail(loaded.Errors);
 
+        var errors = ContentChecker.Check(loaded.Content);
         if (bump)
         {
+            var blocking = errors.Where(e => e.Rule != ContentRules.VersionRaised).ToList();
+            if (blocking.Count > 0) return Fail(blocking);
             var next = VersionFile.Bump(content, loaded.Content);
             Console.WriteLine($"Content version is now {next.Number} (dbVersion {next.DbVersion}, fingerprint {next.ContentFingerprint}).");
             return 0;
         }
 
-        var errors = ContentChecker.Check(loaded.Content);
         if (errors.Count > 0) return Fail(errors);
         Console.WriteLine($"Content check passed: {loaded.Content.Courses.Courses.Count} courses, version {loaded.Content.Version.Number}.");
         return 0;

@@ -16,12 +16,14 @@ public static class ContentChecker
     public static IReadOnlyList<ContentError> Check(ContentSet content, IReadOnlySet<string> levelScenes)
     {
         var report = new CheckReport(content.Sources);
-        VersionChecks.Run(content, report);
+        VersionChecks.Numbers(content, report);
         TuningChecks.Run(content, report);
         ThemeChecks.Run(content, report);
         PlatformChecks.Run(content, report);
         CourseChecks.Run(content, report, levelScenes);
         CatalogueChecks.Run(content, report);
+        // Asking for a new number only makes sense once the content itself is right.
+        if (report.Errors.Count == 0) VersionChecks.Raised(content, report);
         return report.Errors;
     }
 
