@@ -10,6 +10,15 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    // Contact notices, raised after each physics step for this entity's colliders and for colliders
+    // of the rigid body on this entity; disabled behaviours hear them too.
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
+
     /// <summary>Runs <paramref name="body"/> up to its first wait now; the sequence belongs to this entity.</summary>
     public Sequence StartSequence(IEnumerator<Wait> body) => Entity.Engine.Sequences.Start(this, body);
 

@@ -13,6 +13,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world;
     private long _worldStamp;
+    private long _ownStamp;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -22,7 +23,18 @@ public sealed class Transform
     /// <summary>Bumps whenever any transform changes; caches keyed on it stay valid until then.</summary>
     public static long ChangeStamp => s_changeStamp;
 
-    internal void MarkChanged() => s_changeStamp++;
+    internal void MarkChanged() => _ownStamp = ++s_changeStamp;
+
+    /// <summary>The latest <see cref="ChangeStamp"/> at which this transform or an ancestor changed (or was re-parented).</summary>
+    internal long HierarchyChangeStamp
+    {
+        get
+        {
+            long stamp = 0;
+            for (var t = this; t != null; t = t.ParentTransform) stamp = Math.Max(stamp, t._ownStamp);
+            return stamp;
+        }
+    }
 
     public Vector3 LocalPosition
     {

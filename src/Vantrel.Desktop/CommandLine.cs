@@ -17,10 +17,18 @@ public sealed class CommandLine
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos and soak runs
-          --screenshot FILE      save a PNG of the window after the last frame
+          --screenshot FILE      save a PNG of the window after the last frame (use with
+                                 --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
+          --bench-render         draw a course-sized scene and print the median frame time
+
+        In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
+        Without a display, use --headless or run inside a virtual one: xvfb-run -a ...
         """;
+
+    /// <summary>Frames drawn before a screenshot when --frames is not given.</summary>
+    public const int ScreenshotDefaultFrames = 60;
 
     public bool Help { get; private init; }
     public bool Headless { get; private init; }
@@ -32,11 +40,12 @@ public sealed class CommandLine
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
+    public bool BenchRender { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null;
@@ -54,15 +63,20 @@ public sealed class CommandLine
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
                 case "--fullscreen": fullscreen = true; break;
+                case "--bench-render": benchRender = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
-                case "--screenshot": screenshot = Value(); break;
+                case "--screenshot":
+                    screenshot = Value();
+                    if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
+                    break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
                     if (size.Length != 2) throw new ArgumentException("--windowed takes WIDTHxHEIGHT, e.g. 540x960.");
                     width = ParseInt(arg, size[0], allowNegative: false);
                     height = ParseInt(arg, size[1], allowNegative: false);
+                    if (width == 0 || height == 0) throw new ArgumentException("--windowed needs a width and height above 0.");
                     break;
                 default: throw new ArgumentException($"Unknown option \"{arg}\". Try --help.");
             }
@@ -70,9 +84,15 @@ public sealed class CommandLine
         return new CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
-            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen,
+            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
         };
     }
+
+    /// <summary>Why these options cannot run together, or null when they can.</summary>
+    public string? Conflict() =>
+        Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
+        : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : null;
 
     private static int ParseInt(string option, string text, bool allowNegative)
     {

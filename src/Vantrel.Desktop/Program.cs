@@ -1,5 +1,7 @@
 using Forge;
 using Forge.Hosting;
+using Forge.Raylib;
+using Vantrel.Desktop.Demo;
 
 namespace Vantrel.Desktop;
 
@@ -22,6 +24,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Conflict() is { } conflict)
+        {
+            Console.Error.WriteLine(conflict);
+            return 2;
+        }
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -34,11 +41,49 @@ public static class Program
             return 3;
         }
 
-        // The window backend is not wired yet: every run is headless for now.
-        using var host = new HeadlessHost(new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true });
-        host.Engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true };
+        if (options.Headless) return RunHeadless(options, engineOptions);
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 4;
+        }
+        return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
+    }
+
+    private static int RunHeadless(CommandLine options, EngineOptions engineOptions)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
+        DemoScene.Build();
         host.Frames(options.Frames ?? 600);
         host.Engine.Log.Info($"Vantrel stopped after {host.Engine.Time.FrameCount} frames.");
         return host.Errors.Count == 0 ? 0 : 1;
+    }
+
+    private static int RunWindow(CommandLine options, EngineOptions engineOptions, string dataDir)
+    {
+        int errors = 0;
+        using var engine = new Engine(engineOptions);
+        engine.Log.Written += (level, _) =>
+        {
+            if (level == LogLevel.Error) errors++;
+        };
+        engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        var window = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+        };
+        using (var host = new RaylibWindowHost(engine, window))
+        {
+            DemoScene.Build();
+            var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
+            host.Run(frames, options.Screenshot);
+            engine.Log.Info($"Vantrel stopped after {host.FrameCount} frames.");
+        }
+        return errors == 0 ? 0 : 1;
     }
 }

@@ -1,0 +1,89 @@
+using Forge.Rendering;
+using Raylib_cs;
+using Texture = Forge.Rendering.Texture;
+using TextureFilter = Forge.Rendering.TextureFilter;
+using TextureWrap = Forge.Rendering.TextureWrap;
+
+namespace Forge.Raylib;
+
+/// <summary>Forge textures on the GPU, updated when their pixels change and released when unused for a while.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private const long UnusedFramesBeforeRelease = 300;
+
+    private readonly Dictionary<Texture, Entry> _entries = new();
+
+    /// <summary>raylib's 1x1 white texture, for plain colours.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public Texture2D Get(Texture? texture, long frame)
+    {
+        if (texture == null) return White;
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            _entries[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* p = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
+            if (entry.Gpu.Mipmaps > 1)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Gpu);
+            }
+            entry.Version = texture.Version;
+        }
+        entry.LastUsed = frame;
+        return entry.Gpu;
+    }
+
+    public void ReleaseUnused(long frame)
+    {
+        foreach (var (texture, entry) in _entries.ToArray())
+        {
+            if (frame - entry.LastUsed <= UnusedFramesBeforeRelease) continue;
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+            _entries.Remove(texture);
+        }
+    }
+
+    private static Texture2D Upload(Texture texture)
+    {
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Filter == TextureFilter.Bilinear)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
+        }
+        Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        _entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsed;
+    }
+}

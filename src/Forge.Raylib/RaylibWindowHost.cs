@@ -1,0 +1,91 @@
+using System.Globalization;
+using Forge.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Forge.Raylib;
+
+/// <summary>The desktop window: opens it, drives the engine once per drawn frame and draws the scene through a
+/// <see cref="RaylibRenderer"/>. F11 toggles full screen, F12 saves a screenshot; closing the window ends the run.</summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    private readonly WindowOptions _options;
+    private bool _closed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
+    public RaylibWindowHost(Engine engine, WindowOptions options)
+    {
+        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        Engine = engine;
+        _options = options;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Rl.CloseWindow();
+            throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context?).");
+        }
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(engine.Time.TargetFrameRate);
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        Renderer = new RaylibRenderer(engine.Log);
+        Scene = engine.RequireSystem<RenderSystem>();
+        Scene.Backend = Renderer;
+        Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (Renderer.Font.IsFallback) engine.Log.Warning("DejaVu Sans Bold was not found; text uses the built-in font.");
+    }
+
+    public Engine Engine { get; }
+    public RaylibRenderer Renderer { get; }
+    public RenderSystem Scene { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Runs until the window is closed, the game quits, or <paramref name="frames"/> frames are drawn.
+    /// With a frame limit every frame advances exactly 1/60 s, so the last frame (and its screenshot) is repeatable.</summary>
+    public void Run(int? frames = null, string? screenshotPath = null)
+    {
+        while (!Rl.WindowShouldClose() && !Engine.IsQuitting && (frames == null || FrameCount < frames))
+        {
+            bool last = frames != null && FrameCount + 1 >= frames;
+            Frame(frames != null ? 1f / 60f : Rl.GetFrameTime(), last ? screenshotPath : null);
+        }
+    }
+
+    /// <summary>One drawn frame; saves a screenshot at its end when a path is given.</summary>
+    public void Frame(float deltaSeconds, string? screenshotPath = null)
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        bool f12 = Rl.IsKeyPressed(KeyboardKey.F12);
+        Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Rl.BeginDrawing();
+        Engine.RunFrame(deltaSeconds);
+        if (screenshotPath != null) Save(screenshotPath);
+        if (f12) Save(Path.Combine(_options.ScreenshotFolder, $"vantrel-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+        Rl.EndDrawing();
+        FrameCount++;
+    }
+
+    private void Save(string path)
+    {
+        ScreenCapture.SavePng(path);
+        Engine.Log.Info($"Screenshot saved to \"{Path.GetFullPath(path)}\".");
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (Scene.Backend == Renderer) Scene.Backend = null;
+        Renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}

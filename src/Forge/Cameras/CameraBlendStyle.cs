@@ -1,0 +1,10 @@
+namespace Forge.Cameras;
+
+public enum CameraBlendStyle
+{
+    Cut,
+    Linear,
+    EaseInOut,
+    EaseIn,
+    EaseOut,
+}

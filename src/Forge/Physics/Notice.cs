@@ -1,0 +1,3 @@
+namespace Forge.Physics;
+
+internal readonly record struct Notice(NoticeKind Kind, ColliderPair Pair, ContactRecord? Contact);

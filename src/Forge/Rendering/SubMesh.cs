@@ -1,0 +1,4 @@
+namespace Forge.Rendering;
+
+/// <summary>A range of a mesh's index list drawn with one material slot.</summary>
+public readonly record struct SubMesh(int IndexStart, int IndexCount);

@@ -1,0 +1,21 @@
+namespace Forge.Rendering;
+
+/// <summary>World-space text centred on its entity, drawn with the game font. Billboarded labels turn to face the
+/// camera; fixed ones lie in their entity's xy plane, reading along +x.</summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in metres.</summary>
+    public float Size { get; set; } = 0.5f;
+
+    public bool Billboard { get; set; } = true;
+
+    /// <summary>A dark rim around the letters for readability over busy backgrounds; null draws none.</summary>
+    public Color? OutlineColor { get; set; }
+
+    protected internal override void OnEnabled() => RenderSystem.Of(Entity).Labels.Add(this);
+
+    protected internal override void OnDisabled() => RenderSystem.Of(Entity).Labels.Remove(this);
+}

@@ -1,0 +1,7 @@
+namespace Forge.Rendering;
+
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,7 @@
+namespace Forge.Rendering;
+
+public enum TextureWrap
+{
+    Clamp,
+    Repeat,
+}
