@@ -1,5 +1,8 @@
 using System.Globalization;
+using Forge.Audio;
+using Forge.Input;
 using Forge.Rendering;
+using Forge.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -40,11 +43,20 @@ public sealed class RaylibWindowHost : IDisposable
         Scene.Backend = Renderer;
         Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (Renderer.Font.IsFallback) engine.Log.Warning("DejaVu Sans Bold was not found; text uses the built-in font.");
+
+        engine.RequireSystem<InputSystem>().Source = new RaylibInputSource();
+        var ui = engine.RequireSystem<UiSystem>();
+        UiPainter = new RaylibUiPainter(Renderer.Font);
+        ui.TextMeasurer = UiPainter;
+        Renderer.DrawOverlay += () => UiPainter.Draw(ui.BuildDrawList());
+        // Added before any scene exists, so no source is bound to a silent device first.
+        if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(RaylibAudioDevice.Open(engine.Log)));
     }
 
     public Engine Engine { get; }
     public RaylibRenderer Renderer { get; }
     public RenderSystem Scene { get; }
+    public RaylibUiPainter UiPainter { get; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
@@ -85,6 +97,7 @@ public sealed class RaylibWindowHost : IDisposable
         if (_closed) return;
         _closed = true;
         if (Scene.Backend == Renderer) Scene.Backend = null;
+        UiPainter.Dispose();
         Renderer.Dispose();
         Rl.CloseWindow();
     }

@@ -1,7 +1,11 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
+using Vantrel.Content.Data.Building;
+using Vantrel.Content.Data.Loading;
+using Vantrel.Database;
 using Vantrel.Desktop.Demo;
+using VantrelKit.Database;
 
 namespace Vantrel.Desktop;
 
@@ -29,6 +33,7 @@ public static class Program
             Console.Error.WriteLine(conflict);
             return 2;
         }
+        if (options.BuildDatabase != null) return BuildDatabase(options.BuildDatabase, options.Content);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -55,8 +60,16 @@ public static class Program
     {
         using var host = new HeadlessHost(engineOptions);
         host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
-        DemoScene.Build();
-        host.Frames(options.Frames ?? 600);
+        try
+        {
+            OpenDatabase();
+            DemoScene.Build();
+            host.Frames(options.Frames ?? 600);
+        }
+        finally
+        {
+            MainDataService.CloseAllDataServices();
+        }
         host.Engine.Log.Info($"Vantrel stopped after {host.Engine.Time.FrameCount} frames.");
         return host.Errors.Count == 0 ? 0 : 1;
     }
@@ -77,13 +90,39 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
-        using (var host = new RaylibWindowHost(engine, window))
+        try
         {
+            using var host = new RaylibWindowHost(engine, window);
+            OpenDatabase();
             DemoScene.Build();
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
             engine.Log.Info($"Vantrel stopped after {host.FrameCount} frames.");
         }
+        finally
+        {
+            MainDataService.CloseAllDataServices();
+        }
         return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
+    /// content is newer, migrates) the player's database.</summary>
+    private static int BuildDatabase(string output, string? content)
+    {
+        content ??= ContentFolder.Find();
+        if (content == null)
+        {
+            Console.Error.WriteLine($"No content folder found: pass --content DIR (the folder {ContentFolder.RelativePath} of the source tree).");
+            return 2;
+        }
+        return ShippedDatabaseBuilder.Run(content, output, Console.Out);
+    }
+
+    private static void OpenDatabase()
+    {
+        var database = new Entity("Database");
+        database.AddComponent<KitDatabaseCreator>();
+        database.AddComponent<DatabaseCreator>();
     }
 }

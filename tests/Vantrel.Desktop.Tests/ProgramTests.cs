@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop.Tests;
 
-public class ProgramTests
+public class ProgramTests : IClassFixture<ShippedDatabase>
 {
     [Fact]
     public void A_short_headless_run_creates_the_data_folder_and_exits_cleanly()

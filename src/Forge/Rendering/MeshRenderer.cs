@@ -1,3 +1,4 @@
+using Forge.Mathematics;
 namespace Forge.Rendering;
 
 /// <summary>Draws a mesh with one material per sub-mesh slot. <see cref="GetMaterial"/> and <see cref="Material"/>

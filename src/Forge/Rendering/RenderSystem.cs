@@ -1,3 +1,4 @@
+using Forge.Mathematics;
 using Forge.Cameras;
 
 namespace Forge.Rendering;

@@ -1,3 +1,4 @@
+using Forge.Mathematics;
 using System.Numerics;
 using Forge.Rendering;
 

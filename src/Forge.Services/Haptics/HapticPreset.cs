@@ -1,0 +1,9 @@
+namespace Forge.Services.Haptics;
+
+public enum HapticPreset
+{
+    SoftImpact,
+    MediumImpact,
+    HeavyImpact,
+    Failure,
+}

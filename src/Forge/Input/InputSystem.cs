@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Forge.Input;
+
+/// <summary>Takes one input snapshot per frame from its source, at the start of the frame.</summary>
+public sealed class InputSystem : EngineSystem
+{
+    private readonly RawInput _raw = new();
+    private readonly List<Touch> _previousTouches = new();
+    private InputSnapshot _current = InputSnapshot.Empty;
+    private int _capturedFrame = -1;
+    private int _previousMouse, _previousKeys;
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>This frame's snapshot; taken on first use in a frame, so systems added in any order see the same one.</summary>
+    public InputSnapshot Current
+    {
+        get
+        {
+            var frame = Engine.Time.FrameCount;
+            if (_capturedFrame != frame && frame > 0) Capture(frame);
+            return _current;
+        }
+    }
+
+    public override void BeginFrame() => _ = Current;
+
+    private void Capture(int frame)
+    {
+        _capturedFrame = frame;
+        _raw.Clear();
+        Source?.Read(_raw);
+        if (_raw.MouseIsFinger0 && _raw.MouseHeld.Contains(MouseButton.Left) && !_raw.Fingers.Exists(f => f.FingerId == 0))
+        {
+            _raw.Fingers.Add(new FingerContact(0, _raw.MousePosition));
+        }
+
+        var touches = BuildTouches(Engine.Time.Now);
+        int mouse = Bits(_raw.MouseHeld), keys = Bits(_raw.KeysHeld);
+        _current = new InputSnapshot(frame, touches, _raw.MousePosition,
+            mouse, mouse & ~_previousMouse, _previousMouse & ~mouse,
+            keys, keys & ~_previousKeys, _previousKeys & ~keys,
+            _raw.TypedText.ToString(), _raw.ScreenWidth, _raw.ScreenHeight, _raw.Dpi, _raw.MouseIsFinger0);
+        _previousMouse = mouse;
+        _previousKeys = keys;
+    }
+
+    private Touch[] BuildTouches(float now)
+    {
+        var result = new List<Touch>();
+        // Fingers already down keep their order; a finger missing from the report has lifted.
+        foreach (var old in _previousTouches)
+        {
+            if (old.Phase is TouchPhase.Ended or TouchPhase.Cancelled) continue;
+            var index = _raw.Fingers.FindIndex(f => f.FingerId == old.FingerId);
+            if (index < 0)
+            {
+                result.Add(old with { Phase = TouchPhase.Ended, DeltaPosition = Vector2.Zero });
+                continue;
+            }
+            var contact = _raw.Fingers[index];
+            var delta = contact.Position - old.Position;
+            var phase = contact.Cancelled ? TouchPhase.Cancelled
+                : delta != Vector2.Zero ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            result.Add(new Touch(old.FingerId, phase, contact.Position, delta, old.BeginTime));
+        }
+        foreach (var contact in _raw.Fingers)
+        {
+            if (result.Exists(t => t.FingerId == contact.FingerId)) continue;
+            var phase = contact.Cancelled ? TouchPhase.Cancelled : TouchPhase.Began;
+            result.Add(new Touch(contact.FingerId, phase, contact.Position, Vector2.Zero, now));
+        }
+        _previousTouches.Clear();
+        _previousTouches.AddRange(result);
+        return result.ToArray();
+    }
+
+    private static int Bits<T>(HashSet<T> set) where T : Enum
+    {
+        int bits = 0;
+        foreach (var item in set) bits |= 1 << Convert.ToInt32(item);
+        return bits;
+    }
+}

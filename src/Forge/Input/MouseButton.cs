@@ -1,0 +1,8 @@
+namespace Forge.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,10 @@
+namespace Forge.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

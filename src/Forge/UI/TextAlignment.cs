@@ -1,0 +1,14 @@
+namespace Forge.UI;
+
+public enum TextAlignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Forge.Input;
+
+namespace Forge.UI;
+
+/// <summary>Owns the interface: lays out the canvases, routes the frame's pointers to buttons and other elements
+/// (at the start of the frame, after the input snapshot), answers raycasts and "is the pointer over the interface",
+/// and builds the draw list every frame. It lives as long as the engine, so <see cref="InputEnabled"/> survives
+/// scene loads.</summary>
+public sealed class UiSystem : EngineSystem
+{
+    /// <summary>The pointer id of the mouse; fingers use their own ids (0 and up).</summary>
+    public const int MousePointerId = -1;
+
+    private readonly UiPointerRouter _router;
+    private readonly List<UiNode> _nodes = new();
+    private long _enableCounter;
+    private bool _inputEnabled = true;
+    private int _drawListFrame = -1;
+    private IUiWorldProjector? _worldProjector;
+
+    public UiSystem()
+    {
+        _router = new UiPointerRouter(this);
+        _worldProjector = new MainCameraProjector(this);
+    }
+
+    internal List<Canvas> Canvases { get; } = new();
+
+    /// <summary>Off: presses, clicks and typing stop (presses in progress end without a click) and no pointer counts
+    /// as over the interface.</summary>
+    public bool InputEnabled
+    {
+        get => _inputEnabled;
+        set
+        {
+            if (_inputEnabled == value) return;
+            _inputEnabled = value;
+            if (!value) _router.CancelAll();
+        }
+    }
+
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Places world-space canvases (the main camera unless replaced); without one they are neither drawn nor hit.</summary>
+    public IUiWorldProjector? WorldProjector
+    {
+        get => _worldProjector;
+        set
+        {
+            _worldProjector = value;
+            _drawListFrame = -1;
+        }
+    }
+
+    /// <summary>What was drawn last; see <see cref="BuildDrawList"/>.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    public InputField? FocusedField { get; private set; }
+
+    private InputSnapshot Input => Engine.RequireSystem<InputSystem>().Current;
+
+    public Vector2 ScreenSize => Input.ScreenSize;
+
+    internal long NextEnableOrder() => ++_enableCounter;
+
+    public override void BeginFrame()
+    {
+        var input = Input;
+        UpdateLayout();
+        if (!_inputEnabled) return;
+        _router.Dispatch(input);
+        Type(input);
+    }
+
+    public override void Render() => BuildDrawList();
+
+    /// <summary>Lays out and builds this frame's draw list, once per frame whichever of the render phase and a backend
+    /// overlay asks first.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        var frame = Engine.Time.FrameCount;
+        if (_drawListFrame == frame) return DrawList;
+        _drawListFrame = frame;
+        UpdateLayout();
+        var screen = ScreenSize;
+        DrawList.Clear();
+        DrawList.ScreenWidth = (int)screen.X;
+        DrawList.ScreenHeight = (int)screen.Y;
+        foreach (var canvas in CanvasesBackToFront())
+        {
+            Collect(canvas, _nodes);
+            foreach (var node in _nodes)
+            {
+                var graphic = node.Entity.GetComponent<UiGraphic>();
+                if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(DrawList, node, TextMeasurer);
+            }
+        }
+        return DrawList;
+    }
+
+    /// <summary>Runs the layout groups (innermost first, then again outermost first so stretched widths settle),
+    /// then places slider fills and scroll contents and refreshes text fields.</summary>
+    public void UpdateLayout()
+    {
+        foreach (var canvas in CanvasesBackToFront())
+        {
+            var groups = canvas.Entity.GetComponentsInChildren<LayoutGroup>();
+            for (int i = groups.Count - 1; i >= 0; i--) groups[i].Arrange();
+            foreach (var g in groups) g.Arrange();
+            foreach (var slider in canvas.Entity.GetComponentsInChildren<Slider>()) slider.UpdateVisuals();
+            foreach (var scroll in canvas.Entity.GetComponentsInChildren<ScrollRect>()) scroll.Apply();
+            foreach (var field in canvas.Entity.GetComponentsInChildren<InputField>()) field.RefreshDisplay();
+        }
+    }
+
+    /// <summary>Every raycast target under the point, topmost first.</summary>
+    public List<UiRaycastHit> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<UiRaycastHit>();
+        var canvases = CanvasesBackToFront();
+        var nodes = new List<UiNode>();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            Collect(canvases[c], nodes);
+            for (int i = nodes.Count - 1; i >= 0; i--)
+            {
+                if (Hits(nodes[i], screenPoint, out var graphic)) hits.Add(new UiRaycastHit(nodes[i].Entity, graphic, canvases[c]));
+            }
+        }
+        return hits;
+    }
+
+    /// <summary>The topmost raycast target under the point, if any.</summary>
+    public UiRaycastHit? RaycastTop(Vector2 screenPoint)
+    {
+        var canvases = CanvasesBackToFront();
+        var nodes = new List<UiNode>();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            Collect(canvases[c], nodes);
+            for (int i = nodes.Count - 1; i >= 0; i--)
+            {
+                if (Hits(nodes[i], screenPoint, out var graphic)) return new UiRaycastHit(nodes[i].Entity, graphic, canvases[c]);
+            }
+        }
+        return null;
+    }
+
+    public bool RaycastAny(Vector2 screenPoint) => RaycastTop(screenPoint) != null;
+
+    /// <summary>Whether the mouse (<see cref="MousePointerId"/>) or the finger with this id is over an interface element
+    /// this frame. A finger that is not on the screen is not; nothing is while interface input is off.</summary>
+    public bool IsPointerOverUi(int pointerId = MousePointerId)
+    {
+        if (!_inputEnabled) return false;
+        var input = Input;
+        if (pointerId == MousePointerId) return RaycastAny(input.MousePosition);
+        return input.TryGetFinger(pointerId, out var touch) && RaycastAny(touch.Position);
+    }
+
+    internal void Focus(InputField field)
+    {
+        if (FocusedField == field) return;
+        EndEdit();
+        FocusedField = field;
+        field.IsFocused = true;
+        field.RefreshDisplay();
+    }
+
+    internal void EndEdit()
+    {
+        var field = FocusedField;
+        if (field == null) return;
+        FocusedField = null;
+        field.IsFocused = false;
+        field.RefreshDisplay();
+        field.EditEnded.Invoke(field.Text);
+    }
+
+    private void Type(InputSnapshot input)
+    {
+        var field = FocusedField;
+        if (field == null) return;
+        if (!field.IsInteractable)
+        {
+            EndEdit();
+            return;
+        }
+        if (input.TypedText.Length > 0) field.Type(input.TypedText);
+        if (input.WasKeyPressed(Key.Backspace)) field.Backspace();
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape)) EndEdit();
+    }
+
+    private static bool Hits(in UiNode node, Vector2 p, out UiGraphic graphic)
+    {
+        graphic = null!;
+        if (!node.BlocksRaycasts || !node.ScreenRect.Contains(p)) return false;
+        var g = node.Entity.GetComponent<UiGraphic>();
+        if (g == null || !g.IsActiveAndEnabled || !g.RaycastTarget) return false;
+        if (g.Maskable && node.Clip is { } clip && !clip.Contains(p)) return false;
+        graphic = g;
+        return true;
+    }
+
+    /// <summary>World-space canvases far to near, then screen-space canvases by sorting order, ties by enable order.</summary>
+    private List<Canvas> CanvasesBackToFront()
+    {
+        var world = new List<(Canvas canvas, float depth)>();
+        var screen = new List<Canvas>();
+        foreach (var canvas in Canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) screen.Add(canvas);
+            else if (canvas.TryProject(out _, out _, out var depth)) world.Add((canvas, depth));
+        }
+        var ordered = world.OrderByDescending(w => w.depth).ThenBy(w => w.canvas.EnableOrder).Select(w => w.canvas).ToList();
+        ordered.AddRange(screen.OrderBy(c => c.SortingOrder).ThenBy(c => c.EnableOrder));
+        return ordered;
+    }
+
+    /// <summary>The canvas's elements in drawing order (parents before children), as laid out now.</summary>
+    private static void Collect(Canvas canvas, List<UiNode> into)
+    {
+        into.Clear();
+        var (space, rect) = canvas.Frame();
+        var root = canvas.Entity;
+        float alpha = 1f;
+        bool interactable = true, blocks = true;
+        ApplyGroup(root, ref alpha, ref interactable, ref blocks);
+        var screenRect = space.Apply(rect);
+        into.Add(new UiNode(root, canvas, screenRect, space.Scale.X, null, alpha, interactable, blocks));
+        var clip = root.GetComponent<Mask>() is { Enabled: true } ? screenRect : (UiRectangle?)null;
+        foreach (var child in root.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+    }
+
+    private static void Visit(Entity e, Canvas canvas, UiSpace parentSpace, UiRectangle parentRect, UiRectangle? clip,
+        float alpha, bool interactable, bool blocks, List<UiNode> into)
+    {
+        if (!e.ActiveSelf) return;
+        var space = parentSpace;
+        var rect = parentRect;
+        var screenRect = parentSpace.Apply(parentRect);
+        if (e.GetComponent<UiRect>() is { } uiRect)
+        {
+            rect = uiRect.Compute(parentRect);
+            space = uiRect.OwnSpace(parentSpace, rect);
+            screenRect = space.Apply(rect);
+        }
+        ApplyGroup(e, ref alpha, ref interactable, ref blocks);
+        into.Add(new UiNode(e, canvas, screenRect, space.Scale.X, clip, alpha, interactable, blocks));
+        if (e.GetComponent<Mask>() is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
+        foreach (var child in e.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+    }
+
+    private static void ApplyGroup(Entity e, ref float alpha, ref bool interactable, ref bool blocks)
+    {
+        if (e.GetComponent<CanvasGroup>() is not { Enabled: true } group) return;
+        alpha *= group.Alpha;
+        interactable &= group.Interactable;
+        blocks &= group.BlocksRaycasts;
+    }
+}

@@ -1,0 +1,223 @@
+using Forge;
+using SQLite;
+using Vantrel.Database.DataServices;
+using Vantrel.Database.Tables;
+using VantrelKit.Database;
+using VantrelKit.Database.DataServices;
+using VantrelKit.Database.Tables;
+using VantrelKit.Utility;
+
+namespace Vantrel.Database;
+
+/// <summary>One open database. The registry's index is the instance identifier: 0 is always the player's database,
+/// and the temporary copy of the shipped database exists beside it only while a start compares versions.</summary>
+public sealed class MainDataService
+{
+    public const string ShippedDatabaseName = "database_release.db";
+    public const string PlayerDatabaseName = "database.db";
+    public const string TempDatabaseName = "database_temp.db";
+
+    public static readonly List<MainDataService> DataServiceInstances = new();
+
+    private static readonly string[] SideFileSuffixes = { "-journal", "-wal", "-shm" };
+
+    private readonly int _instanceId;
+    private readonly string _dbPath;
+    private SQLiteConnection _connection;
+    private GameData? _gameData;
+    private GameTheme? _gameTheme;
+
+    private MainDataService(string dbNameInStreamingAsset, string newDbNameInPersistantPath, bool isTempDatabase, int instanceId)
+    {
+        _instanceId = instanceId;
+        _dbPath = FileSystemUtility.GetPersistantPath(newDbNameInPersistantPath);
+        Log.Info("Making data service " + dbNameInStreamingAsset + " " + newDbNameInPersistantPath + " "
+            + (isTempDatabase ? "True" : "False") + " " + _dbPath);
+        if (DeviceDetectorUtility.IsEditor)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_dbPath))!);
+            _connection = new SQLiteConnection(_dbPath);
+            return;
+        }
+        if (isTempDatabase)
+        {
+            Log.Info("Deleting temp database : " + _dbPath);
+            DeleteDatabaseFiles(_dbPath);
+        }
+        if (File.Exists(_dbPath))
+        {
+            Log.Info("No need to copy ");
+        }
+        else
+        {
+            CopyShipped(dbNameInStreamingAsset);
+        }
+        _connection = new SQLiteConnection(_dbPath);
+        if (!isTempDatabase) ReplaceIfUnusable(dbNameInStreamingAsset);
+    }
+
+    /// <summary>Opens a database (copying the shipped one first when the target is missing), registers it and
+    /// returns its identifier.</summary>
+    public static int CreateDataService(string databaseName, string persistantName, bool isTempDatabase)
+    {
+        var id = DataServiceInstances.Count;
+        DataServiceInstances.Add(new MainDataService(databaseName, persistantName, isTempDatabase, id));
+        return id;
+    }
+
+    /// <summary>The open database with that identifier; asked for 0 before any exists, it opens the player's database
+    /// (copying, never migrating).</summary>
+    public static MainDataService GetInstance(int instanceId)
+    {
+        if (instanceId == 0 && DataServiceInstances.Count == 0)
+        {
+            CreateDataService(DeviceDetectorUtility.IsEditor ? PlayerDatabaseName : ShippedDatabaseName, PlayerDatabaseName, false);
+        }
+        return DataServiceInstances[instanceId];
+    }
+
+    /// <summary>Closes every open database; the host calls it at exit.</summary>
+    public static void CloseAllDataServices()
+    {
+        for (var i = DataServiceInstances.Count - 1; i >= 0; i--) DataServiceInstances[i].CloseDataService(false);
+    }
+
+    public SQLiteConnection GetConnection() => _connection;
+
+    public void BeginTransaction() => _connection.BeginTransaction();
+
+    public void Commit() => _connection.Commit();
+
+    public void CloseDataService(bool removeDbFile)
+    {
+        Log.Info("Removing database with id of : " + _instanceId);
+        _connection.Close();
+        if (removeDbFile) DeleteDatabaseFiles(_dbPath);
+        DataServiceInstances.RemoveAt(_instanceId);
+    }
+
+    /// <summary>Drops the game's content tables and creates them again, empty.</summary>
+    public void RecreateGameTables()
+    {
+        var c = _connection;
+        DatabaseUtility.DropTable<MetaItem>(c);
+        DatabaseUtility.DropTable<GameData>(c);
+        DatabaseUtility.DropTable<AiDifficulty>(c);
+        DatabaseUtility.DropTable<Level>(c);
+        DatabaseUtility.DropTable<Stage>(c);
+        DatabaseUtility.DropTable<PlatformDetail>(c);
+        DatabaseUtility.DropTable<GameTheme>(c);
+        DatabaseUtility.CreateTable<AiDifficulty>(c);
+        DatabaseUtility.CreateTable<Stage>(c);
+        DatabaseUtility.CreateTable<Level>(c);
+        DatabaseUtility.CreateTable<GameData>(c);
+        DatabaseUtility.CreateTable<GameTheme>(c);
+        DatabaseUtility.CreateTable<PlatformDetail>(c);
+        DatabaseUtility.CreateTable<MetaItem>(c);
+    }
+
+    public void RecreateAllTables() => RecreateGameTables();
+
+    /// <summary>The tuning record: cached after the first successful read; when the table or row cannot be read, a
+    /// record with its defaults (DBVersion -1), not cached.</summary>
+    public GameData GetGameData()
+    {
+        if (_gameData != null) return _gameData;
+        try
+        {
+            var rows = DatabaseUtility.ExecuteRawQuery<GameData>("SELECT * FROM \"GameData\" ORDER BY \"Id\" LIMIT 1", Array.Empty<object>(), _connection);
+            if (rows.Count > 0) return _gameData = rows[0];
+        }
+        catch (Exception ex) when (ex is SQLiteException or FormatException)
+        {
+            // A missing table counts as no row.
+        }
+        return new GameData();
+    }
+
+    /// <summary>The theme of the current course: the cached one, else read afresh (not cached).</summary>
+    public GameTheme GetGameTheme()
+    {
+        if (_gameTheme != null) return _gameTheme;
+        var id = LevelDataService.GetInstance(0).GetLastLevel().GameTheme;
+        return DatabaseUtility.FindRow<GameTheme>(t => t.Id == id, _connection)
+            ?? throw new InvalidDataException($"Content error: the current course uses GameTheme {id}, which does not exist.");
+    }
+
+    public void RefreshCache()
+    {
+        _gameTheme = null;
+        _gameTheme = GetGameTheme();
+    }
+
+    /// <summary>The current stage's line-up for the player's difficulty step: one AiDifficulty level per opponent.</summary>
+    public int[] GetAiDifficulties()
+    {
+        var step = AnalyticsDataService.GetInstance(0).GetLevelDifficulty();
+        var stage = LevelDataService.GetInstance(0).GetLastStage();
+        return step switch
+        {
+            0 => stage.aiDifficultyVeryEasy,
+            1 => stage.aiDifficultyEasy,
+            2 => stage.aiDifficultyMedium,
+            3 => stage.aiDifficultyHard,
+            4 => stage.aiDifficultyVeryHard,
+            _ => Array.Empty<int>(),
+        };
+    }
+
+    /// <summary>The first preset with that difficulty number; fails when there is none.</summary>
+    public AiDifficulty GetAiDifficultyDetail(int level) =>
+        DatabaseUtility.FindRow<AiDifficulty>(a => a.Level == level, _connection)
+            ?? throw new InvalidDataException($"Content error: no AiDifficulty preset has Level {level}.");
+
+    /// <summary>GameData.DBVersion + 1000 × KitGameData.KitDbVersion of this database.</summary>
+    public int GetDatabaseVersion() => GetGameData().DBVersion + 1000 * KitMainDataService.ReadKitGameData(_connection).KitDbVersion;
+
+    private void CopyShipped(string dbNameInStreamingAsset)
+    {
+        var source = FileSystemUtility.GetStreamingAssetsPathForWWW(dbNameInStreamingAsset);
+        Log.Info("Copying new database! " + source + " " + _dbPath);
+        FileSystemUtility.CopyFileToPersistantPath(source, _dbPath);
+    }
+
+    /// <summary>A player database that is not a readable database, or has lost the player record, is moved aside
+    /// and the shipped copy takes its place, so the game still starts.</summary>
+    private void ReplaceIfUnusable(string dbNameInStreamingAsset)
+    {
+        var problem = FindProblem(_connection);
+        if (problem == null) return;
+        _connection.Close();
+        var aside = $"{_dbPath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        File.Move(_dbPath, aside, overwrite: true);
+        foreach (var suffix in SideFileSuffixes)
+        {
+            // A leftover journal must not be applied to the fresh copy.
+            if (File.Exists(_dbPath + suffix)) File.Move(_dbPath + suffix, aside + suffix, overwrite: true);
+        }
+        Log.Error($"The player database \"{_dbPath}\" could not be used ({problem}); moved it to \"{aside}\" and started again from the shipped copy.");
+        CopyShipped(dbNameInStreamingAsset);
+        _connection = new SQLiteConnection(_dbPath);
+    }
+
+    private static string? FindProblem(SQLiteConnection connection)
+    {
+        try
+        {
+            var check = connection.ExecuteScalar<string>("PRAGMA quick_check");
+            if (check != "ok") return "the integrity check reports: " + check;
+            if (DatabaseUtility.FindRow<PlayerDetail>(p => p.Id == 1, connection) == null) return "it has no player record";
+            return null;
+        }
+        catch (SQLiteException ex) when (ex.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile or SQLite3.Result.Error)
+        {
+            return ex.Message;
+        }
+    }
+
+    private static void DeleteDatabaseFiles(string path)
+    {
+        File.Delete(path);
+        foreach (var suffix in SideFileSuffixes) File.Delete(path + suffix);
+    }
+}

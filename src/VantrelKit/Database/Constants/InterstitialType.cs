@@ -1,0 +1,10 @@
+namespace VantrelKit.Database.Constants;
+
+public enum InterstitialType
+{
+    EveryNSeconds = 0,
+    BeginningOfMenu = 1,
+    EndOfLevel = 2,
+    Custom = 3,
+    BeginningOfLevel = 4,
+}
