@@ -67,7 +67,10 @@ public sealed class ShippedDatabaseTests : IDisposable
         Assert.Equal(25001, MainDataService.GetInstance(0).GetDatabaseVersion());
         Assert.Equal(0, ShopDataService.GetInstance(0).GetPlayerColor());
         Assert.All(RealContent.Load().Upgrades, u => Assert.True(UpgradeDataService.GetInstance(0).GetCurrentUpgradeItem(u.Name).UpgradeValue > 0f));
+        Assert.Equal(5, KitMainDataService.GetInstance(0).GetKitGameData().RepeatedWinToIncreaseDifficulty);
+        Assert.Equal(0, PlayerDataService.GetInstance(0).GetMetaProgress().CurrentMetaItem);
         Assert.Equal(12, LevelDataService.GetInstance(0).GetAllMetaItems().Count);
+        Assert.Equal(0, AchievementDataService.GetInstance(0).GetAchievementValue(Vantrel.Database.Constants.AchievementType.ConsecutiveLogin));
         Assert.Equal(60, MainDataService.GetInstance(0).GetGameData().CameraDistance);
     }
 
@@ -89,8 +92,12 @@ public sealed class ShippedDatabaseTests : IDisposable
             Assert.Equal(8, main.GetGameTheme().characterColors.Length);
             Assert.All(main.GetAiDifficulties(), entry => main.GetAiDifficultyDetail(entry));
             if (play >= 30) loopThemes.Add(levels.GetLastLevel().GameTheme);
+            analytics.UpdatePlayerAnalytics(new PlayerAnalytics { WinStreak = 1, LevelDifficulty = 0.2f });
+            analytics.UpdateLevelAnalytics(new LevelAnalytics { Id = levels.GetLastLevel().Id, StartCount = 1 });
             levels.IncreaseStage();
         }
+        Assert.Equal(43, PlayerDataService.GetInstance(0).GetPlayerLevel());
+        Assert.Equal(4, analytics.GetLevelDifficulty());
         // One cycle: N N N N B G twice, normal and boss courses on themes 2 then 3, gem courses on 7.
         Assert.Equal([2, 2, 2, 2, 2, 7, 3, 3, 3, 3, 3, 7], loopThemes);
     }

@@ -1,15 +1,11 @@
+using Vantrel.Database.DataServices;
+
 namespace Vantrel.Content.Data.Checks;
 
 /// <summary>Courses: their themes, stages, line-ups, scenes, floors and the loop cycle built from them.</summary>
 internal static class CourseChecks
 {
     private const string File = ContentFiles.Courses;
-
-    /// <summary>Every gem course in a loop cycle takes this theme.</summary>
-    public const int GemLoopTheme = 7;
-
-    /// <summary>Loop normal and boss courses take themes from this number upwards, one step per gem course.</summary>
-    public const int FirstLoopTheme = 2;
 
     public static void Run(ContentSet content, CheckReport report, IReadOnlySet<string> levelScenes)
     {
@@ -147,8 +143,8 @@ internal static class CourseChecks
             Add($"{normal} normal loop courses need {perCycle} gem loop courses (one per four), but there are {gem}");
 
         var themeIds = content.Themes.Themes.Select(t => t.Id).ToHashSet();
-        var needed = Enumerable.Range(FirstLoopTheme, perCycle + 1).ToList();
-        if (perCycle > 0) needed.Add(GemLoopTheme);
+        var needed = Enumerable.Range(LevelDataService.FirstLoopTheme, perCycle + 1).ToList();
+        if (perCycle > 0) needed.Add(LevelDataService.GemLoopTheme);
         var missing = needed.Where(t => !themeIds.Contains(t)).Distinct().Order().ToList();
         if (missing.Count > 0)
             report.Add(ContentFiles.Themes, "$.themes", "loop courses", ContentRules.LoopThemes,
