@@ -13,8 +13,4 @@ public static class ContentFiles
     public const string MetaItems = "meta-items.json";
     public const string ShopItems = "shop-items.json";
     public const string Upgrades = "upgrades.json";
-
-    /// <summary>Every file, in the order they are loaded and fingerprinted.</summary>
-    public static readonly IReadOnlyList<string> All =
-        [Version, GameData, KitGameData, Themes, AiDifficulties, Platforms, Courses, MetaItems, ShopItems, Upgrades];
 }

@@ -57,8 +57,6 @@ public sealed class ContentSourceMap
         return new ContentLocation(display, 1, 1, path);
     }
 
-    public string DisplayPath(string file) => _filePaths.GetValueOrDefault(file, file);
-
     private void Record(string file, string path, long offset, List<long> lineStarts)
     {
         var index = lineStarts.BinarySearch(offset);
