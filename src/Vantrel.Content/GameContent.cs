@@ -1,4 +1,5 @@
 using Forge;
+using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using VantrelKit.Menu;
 
@@ -8,10 +9,10 @@ namespace Vantrel.Content;
 /// the loading dialog, and one level scene per course scene name.</summary>
 public static class GameContent
 {
-    public const string GemSceneName = "Map Gem";
+    public const string GemSceneName = LevelScenes.MapGem;
 
-    /// <summary>The scene names courses may use.</summary>
-    public static readonly IReadOnlyList<string> LevelSceneNames = new[] { "Map", "Map Fans", GemSceneName };
+    /// <summary>The scene names courses may use, in registration order.</summary>
+    public static readonly IReadOnlyList<string> LevelSceneNames = new[] { LevelScenes.Map, LevelScenes.MapFans, LevelScenes.MapGem };
 
     public static void Install(Engine engine)
     {

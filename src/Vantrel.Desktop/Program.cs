@@ -2,6 +2,8 @@ using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
 using Vantrel.Content;
+using Vantrel.Content.Data.Building;
+using Vantrel.Content.Data.Loading;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
 
@@ -31,7 +33,7 @@ public static class Program
             Console.Error.WriteLine(conflict);
             return 2;
         }
-        if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
+        if (options.BuildDatabase != null) return BuildDatabase(options.BuildDatabase, options.Content);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -100,6 +102,17 @@ public static class Program
             MainDataService.CloseAllDataServices();
         }
         return errors == 0 ? 0 : 1;
+    }
+
+    private static int BuildDatabase(string output, string? content)
+    {
+        content ??= ContentFolder.Find();
+        if (content == null)
+        {
+            Console.Error.WriteLine($"No content folder found: pass --content DIR (the folder {ContentFolder.RelativePath} of the source tree).");
+            return 2;
+        }
+        return ShippedDatabaseBuilder.Run(content, output, Console.Out);
     }
 
     /// <summary>The game from its start scene, or the demo scene when asked for.</summary>

@@ -8,11 +8,10 @@ using Forge.Rendering;
 using Forge.Services.Analytics;
 using Forge.UI;
 using Vantrel.Analytics;
-using Vantrel.Content.Database;
+using Vantrel.Content.Data.Building;
 using Vantrel.Database;
 using VantrelKit;
 using VantrelKit.Analytics;
-using VantrelKit.Database;
 
 namespace Vantrel.Content.Tests.Play;
 
@@ -132,29 +131,19 @@ public sealed class GameWorld : IDisposable
         Host = null!;
     }
 
-    /// <summary>The shipped database, built once by the authoring path from the content.</summary>
+    /// <summary>The shipped database, built once from the real content.</summary>
     private static byte[] BuildShippedDatabase()
     {
-        var project = Path.Combine(Path.GetTempPath(), "vantrel-play-content-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(Path.GetTempPath(), "vantrel-play-shipped-" + Guid.NewGuid().ToString("N") + ".db");
         try
         {
-            using var host = new HeadlessHost(new EngineOptions { LogToConsole = false });
-            var paths = host.Engine.RequireSystem<AppPaths>();
-            paths.IsAuthoringTool = true;
-            paths.AuthoringProjectPath = project;
-            var kit = new KitDatabaseCreator();
-            var game = new DatabaseCreator { recreateDatabase = true };
-            PlaceholderDatabaseContent.Fill(game, kit);
-            var holder = new Entity("Database");
-            holder.AddComponent(kit);
-            holder.AddComponent(game);
-            MainDataService.CloseAllDataServices();
-            if (host.Errors.Count > 0) throw new InvalidOperationException("Building the shipped database failed: " + host.Errors[0]);
-            return File.ReadAllBytes(Path.Combine(project, "Assets/StreamingAssets", MainDataService.PlayerDatabaseName));
+            var errors = ShippedDatabaseBuilder.Build(RealContent.Load(), path);
+            if (errors.Count > 0) throw new InvalidOperationException("Building the shipped database failed: " + errors[0]);
+            return File.ReadAllBytes(path);
         }
         finally
         {
-            if (Directory.Exists(project)) Directory.Delete(project, recursive: true);
+            File.Delete(path);
         }
     }
 }

@@ -21,6 +21,9 @@ public sealed class LevelFlowTests : IDisposable
 
     private VantrelGameManager Manager => _world.Find<VantrelGameManager>();
 
+    /// <summary>The first gem course of the shipped content.</summary>
+    private const int GemCourse = 6;
+
     private Vector2 ScreenMiddle => new(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
 
     [Fact]
@@ -148,14 +151,14 @@ public sealed class LevelFlowTests : IDisposable
     public void A_gem_level_first_in_the_process_is_skipped_to_the_next_course()
     {
         _world.StartToMenu();
-        MovePlayerTo(course: 4);
+        MovePlayerTo(course: GemCourse);
 
         _world.Launch();
         _world.RunUntilScene(GameContent.GemSceneName, 6f);
         _world.RunUntilScene("Map", 2f);
         Assert.Contains(VantrelGameManager.SkippingGemLevelMessage, _world.Lines);
         Assert.Equal(2, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
-        Assert.Equal(5, PlayerDataService.GetInstance(0).GetPlayer().Level);
+        Assert.Equal(GemCourse + 1, PlayerDataService.GetInstance(0).GetPlayer().Level);
     }
 
     [Fact]
@@ -163,7 +166,7 @@ public sealed class LevelFlowTests : IDisposable
     {
         _world.StartToMenu();
         _world.Click(ScreenMiddle);
-        MovePlayerTo(course: 4);
+        MovePlayerTo(course: GemCourse);
 
         GameState.ChangeGameState(GameStateType.InEndGame, true);
         SceneLoader.LoadMenu();
