@@ -12,7 +12,6 @@ using VantrelKit.Analytics;
 using VantrelKit.Database;
 using VantrelKit.Database.Constants;
 using VantrelKit.Database.DataServices;
-using VantrelKit.Database.Tables;
 using VantrelKit.Menu;
 
 namespace Vantrel;
