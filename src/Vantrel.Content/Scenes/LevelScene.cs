@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Forge;
 using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
+using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.EndGame;
@@ -115,28 +115,28 @@ public static class LevelScene
 
     private static Entity MenuCanvas(out Entity menuIcons)
     {
-        var canvas = ScreenBuilder.Canvas("Main Menu Canvas", 0);
-        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1).ToString(CultureInfo.InvariantCulture);
-        ScreenBuilder.Label("Level Number", canvas.Entity, new Vector2(0.5f, 0.9f), new Vector2(800f, 140f), "LEVEL " + levelNumber, 110f,
-            ScreenBuilder.Cream);
-        menuIcons = new Entity("Menu Icons", canvas.Entity);
-        menuIcons.AddComponent<UiRect>().Stretch();
-        var hint = ScreenBuilder.Label("Tap To Start", menuIcons, new Vector2(0.5f, 0.2f), new Vector2(900f, 140f), "Tap to start", 100f,
-            ScreenBuilder.Sunshine);
+        var canvas = Widgets.ScreenCanvas("Main Menu Canvas");
+        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
+        Screens.Place(Widgets.LevelBadge(canvas.Entity, levelNumber), new Vector2(0.5f, 0.9f));
+        menuIcons = Widgets.Element(canvas.Entity, "Menu Icons", Vector2.Zero).Entity;
+        menuIcons.GetComponent<UiRect>()!.Stretch();
+        var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));
+        hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
         return canvas.Entity;
     }
 
     private static Entity InGameCanvas(out Entity normalMap, out Entity gemLevel, out Text timer)
     {
-        var canvas = ScreenBuilder.Canvas("In Game Canvas", 0);
-        normalMap = new Entity("Normal Map Canvas", canvas.Entity);
-        normalMap.AddComponent<UiRect>().Stretch();
-        ScreenBuilder.Label("Goal", normalMap, new Vector2(0.5f, 0.92f), new Vector2(1000f, 120f), "Race to the top!", 80f, ScreenBuilder.Cream);
-        gemLevel = new Entity("Gem Level Canvas", canvas.Entity);
-        gemLevel.AddComponent<UiRect>().Stretch();
-        ScreenBuilder.Label("Goal", gemLevel, new Vector2(0.5f, 0.86f), new Vector2(1000f, 100f), "Grab the coins!", 70f, ScreenBuilder.Cream);
-        timer = ScreenBuilder.Label("Timer", gemLevel, new Vector2(0.5f, 0.93f), new Vector2(600f, 120f), "", 100f, ScreenBuilder.Sunshine);
+        var canvas = Widgets.ScreenCanvas("In Game Canvas");
+        normalMap = Widgets.Element(canvas.Entity, "Normal Map Canvas", Vector2.Zero).Entity;
+        normalMap.GetComponent<UiRect>()!.Stretch();
+        Screens.Place(Widgets.Title(normalMap, "Race to the top!", 1000f, 80f, "Goal"), new Vector2(0.5f, 0.92f));
+        gemLevel = Widgets.Element(canvas.Entity, "Gem Level Canvas", Vector2.Zero).Entity;
+        gemLevel.GetComponent<UiRect>()!.Stretch();
+        Screens.Place(Widgets.Title(gemLevel, "Grab the coins!", 1000f, 70f, "Goal"), new Vector2(0.5f, 0.86f));
+        timer = Screens.Place(Widgets.Title(gemLevel, "", 600f, 100f, "Timer"), new Vector2(0.5f, 0.93f));
+        timer.Color = Screens.Sunshine;
         return canvas.Entity;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Forge;
 using Forge.Cameras;
 using Forge.Rendering;
+using Forge.UI;
+using Vantrel.Content.UiKit;
 using VantrelKit.Menu;
 
 namespace Vantrel.Content.Scenes;
@@ -12,17 +14,19 @@ public static class LoadingDialogScene
     public static void Build(Scene scene)
     {
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Color.FromHex("#4C8DF0");
+        camera.AddComponent<Camera>().ClearColor = Screens.DeepSky;
 
-        var canvas = ScreenBuilder.Canvas("Loading Canvas", 0);
-        ScreenBuilder.Backdrop("Backdrop", canvas.Entity, ScreenBuilder.Sky);
-        ScreenBuilder.Label("Title", canvas.Entity, new Vector2(0.5f, 0.6f), new Vector2(1000f, 200f), "VANTREL", 160f, ScreenBuilder.Sunshine);
-        ScreenBuilder.Label("Hint", canvas.Entity, new Vector2(0.5f, 0.5f), new Vector2(1000f, 160f),
-            "Eat dumbbells, grow big, punch the rest!", 54f, ScreenBuilder.Cream);
-        var bar = ScreenBuilder.ProgressBar("Progress Bar", canvas.Entity, new Vector2(0.5f, 0.3f), new Vector2(760f, 64f), ScreenBuilder.Mint);
+        var canvas = Widgets.ScreenCanvas("Loading Canvas");
+        Screens.Backdrop(canvas.Entity, "Backdrop", Screens.DeepSky);
+        Screens.Place(Widgets.Title(canvas.Entity, "VANTREL", 900f, 170f), new Vector2(0.5f, 0.6f)).Color = Screens.Sunshine;
+        var hint = Screens.Place(Widgets.Label(canvas.Entity, "Eat dumbbells, grow big, punch the rest!", 54f, KitColors.TextLight, "Hint"),
+            new Vector2(0.5f, 0.5f));
+        hint.OutlineWidth = 4f;
+        hint.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 160f);
+        var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.3f));
 
         var loading = canvas.Entity.AddComponent<LoadingScene>();
-        loading.slider = bar;
+        loading.slider = bar.Slider;
         loading.minWaitTime = 1.2f;
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Forge;
 using Forge.Cameras;
 using Forge.Rendering;
+using Forge.UI;
 using Vantrel.Advertising;
+using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using VantrelKit.Database;
 using VantrelKit.Menu;
@@ -23,15 +25,20 @@ public static class StartScene
         database.AddComponent<DatabaseCreator>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Color.FromHex("#6FB7F2");
+        camera.AddComponent<Camera>().ClearColor = Screens.Sky;
 
-        var canvas = ScreenBuilder.Canvas("Start Canvas", 0);
-        ScreenBuilder.Backdrop("Sky", canvas.Entity, Color.FromHex("#6FB7F2"));
-        ScreenBuilder.Panel("Ground", canvas.Entity, new Vector2(0.5f, 0f), new Vector2(1400f, 640f), ScreenBuilder.Mint);
-        ScreenBuilder.Label("Title", canvas.Entity, new Vector2(0.5f, 0.66f), new Vector2(1000f, 260f), "VANTREL", 220f, ScreenBuilder.Sunshine);
-        ScreenBuilder.Label("Tagline", canvas.Entity, new Vector2(0.5f, 0.57f), new Vector2(1000f, 100f), "Punch your way to the top", 64f, ScreenBuilder.Cream);
-        var bar = ScreenBuilder.ProgressBar("Progress Bar", canvas.Entity, new Vector2(0.5f, 0.18f), new Vector2(760f, 64f), ScreenBuilder.Sunshine);
-        ScreenBuilder.Label("Loading Text", canvas.Entity, new Vector2(0.5f, 0.23f), new Vector2(760f, 80f), "Loading...", 56f, ScreenBuilder.Cream);
+        var canvas = Widgets.ScreenCanvas("Start Canvas");
+        Screens.Backdrop(canvas.Entity, "Sky", Screens.Sky);
+        var ground = Screens.Backdrop(canvas.Entity, "Ground", Screens.Grass).Entity.GetComponent<UiRect>()!;
+        ground.AnchorMax = new Vector2(1f, 0.33f);
+        var title = Screens.Place(Widgets.Title(canvas.Entity, "VANTREL", 1000f, 230f), new Vector2(0.5f, 0.66f));
+        title.Color = Screens.Sunshine;
+        var tagline = Screens.Place(Widgets.Label(canvas.Entity, "Punch your way to the top", 64f, KitColors.TextLight, "Tagline"),
+            new Vector2(0.5f, 0.575f));
+        tagline.OutlineWidth = 4f;
+        tagline.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 90f);
+        var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.18f));
+        bar.Label.Value = "Loading...";
 
         var consent = ConsentScreen();
 
@@ -43,26 +50,25 @@ public static class StartScene
 
         var controller = new Entity("Loading Controller");
         var loading = controller.AddComponent<LoadingController>();
-        loading.slider = bar;
+        loading.slider = bar.Slider;
         loading.testMenuController = tests;
         loading.minWaitTime = 1.5f;
     }
 
     private static ConsentDialog ConsentScreen()
     {
-        var canvas = ScreenBuilder.Canvas("Consent Canvas", 10);
+        var canvas = Widgets.ScreenCanvas("Consent Canvas", 10);
         var dialog = canvas.Entity.AddComponent<ConsentDialog>();
-        ScreenBuilder.Backdrop("Dim", canvas.Entity, ScreenBuilder.Ink.WithAlpha(0.6f));
-        var panel = ScreenBuilder.Panel("Panel", canvas.Entity, new Vector2(0.5f), new Vector2(900f, 900f), ScreenBuilder.Cream, 60f);
-        ScreenBuilder.Label("Title", panel.Entity, new Vector2(0.5f, 0.86f), new Vector2(800f, 120f), "Your data", 90f, ScreenBuilder.Sky);
-        var body = ScreenBuilder.Label("Text", panel.Entity, new Vector2(0.5f, 0.55f), new Vector2(780f, 380f),
-            "We count how you play to make the game better and to choose the adverts you see. Is that all right with you?",
-            50f, ScreenBuilder.Ink);
-        body.OutlineWidth = 0f;
-        ScreenBuilder.Button("Accept", panel.Entity, new Vector2(0.5f, 0.24f), new Vector2(620f, 130f), "Yes, fine", ScreenBuilder.Mint,
-            () => dialog.Answer(true));
-        ScreenBuilder.Button("Decline", panel.Entity, new Vector2(0.5f, 0.08f), new Vector2(620f, 100f), "No, thanks", ScreenBuilder.Coral,
-            () => dialog.Answer(false));
+        Screens.Backdrop(canvas.Entity, "Dim", KitColors.Ink.WithAlpha(0.6f));
+        var panel = Widgets.Panel(canvas.Entity, "Panel", new Vector2(920f, 980f), "Your data");
+        var body = Screens.Place(Widgets.Label(panel.Entity, "", 50f, null, "Text"), new Vector2(0.5f, 0.66f));
+        body.Value = "We count how you play to make the game better and to choose the adverts you see. Is that all right with you?";
+        body.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(780f, 400f);
+        var accept = Screens.Place(Widgets.BigButton(panel.Entity, "Accept", "Yes, fine"), new Vector2(0.5f, 0.3f));
+        accept.Click.AddListener(() => dialog.Answer(true));
+        var decline = Screens.Place(Widgets.BigButton(panel.Entity, "Decline", "No, thanks", KitButtonColor.Grey, new Vector2(520f, 120f)),
+            new Vector2(0.5f, 0.11f));
+        decline.Click.AddListener(() => dialog.Answer(false));
         canvas.Entity.SetActive(false);
         return dialog;
     }
