@@ -119,6 +119,6 @@ public static class Program
     private static void Open(Engine engine, CommandLine options)
     {
         if (options.Demo) DemoScene.Build();
-        else GameContent.Start(engine);
+        else GameContent.Start(engine, options.TestMenu);
     }
 }
