@@ -22,7 +22,9 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
-          --build-database OUT   build the shipped database from the content into OUT and exit
+          --build-database OUT   check the content files and build the shipped database into OUT, then exit
+          --content DIR          content folder for --build-database (default: src/Vantrel.Content/Data
+                                 of the source tree around the working directory)
 
         In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
         Without a display, use --headless or run inside a virtual one: xvfb-run -a ...
@@ -43,6 +45,7 @@ public sealed class CommandLine
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
     public string? BuildDatabase { get; private init; }
+    public string? Content { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -50,7 +53,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null;
+        string? dataDir = null, screenshot = null, buildDatabase = null, content = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -74,6 +77,7 @@ public sealed class CommandLine
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
                     break;
                 case "--build-database": buildDatabase = Value(); break;
+                case "--content": content = Value(); break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
                     if (size.Length != 2) throw new ArgumentException("--windowed takes WIDTHxHEIGHT, e.g. 540x960.");
@@ -88,7 +92,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase,
+            BuildDatabase = buildDatabase, Content = content,
         };
     }
 
@@ -96,6 +100,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 
     private static int ParseInt(string option, string text, bool allowNegative)

@@ -1,6 +1,8 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
+using Vantrel.Content.Data.Building;
+using Vantrel.Content.Data.Loading;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
 using VantrelKit.Database;
@@ -31,7 +33,7 @@ public static class Program
             Console.Error.WriteLine(conflict);
             return 2;
         }
-        if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
+        if (options.BuildDatabase != null) return BuildDatabase(options.BuildDatabase, options.Content);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -106,6 +108,17 @@ public static class Program
 
     /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
     /// content is newer, migrates) the player's database.</summary>
+    private static int BuildDatabase(string output, string? content)
+    {
+        content ??= ContentFolder.Find();
+        if (content == null)
+        {
+            Console.Error.WriteLine($"No content folder found: pass --content DIR (the folder {ContentFolder.RelativePath} of the source tree).");
+            return 2;
+        }
+        return ShippedDatabaseBuilder.Run(content, output, Console.Out);
+    }
+
     private static void OpenDatabase()
     {
         var database = new Entity("Database");

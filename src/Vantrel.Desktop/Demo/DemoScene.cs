@@ -3,6 +3,7 @@ using Forge;
 using Forge.Cameras;
 using Forge.Mathematics;
 using Forge.Rendering;
+using Vantrel.Content.UiKit;
 
 namespace Vantrel.Desktop.Demo;
 
@@ -73,6 +74,34 @@ public static class DemoScene
         label.Size = 0.8f;
         label.Color = Color.FromHex("#FFF6E0");
         label.OutlineColor = Color.FromHex("#2B2540");
+
+        BuildHud();
+    }
+
+    /// <summary>The interface kit over the scene: coins, level, a progress bar and a button that fills it.</summary>
+    private static void BuildHud()
+    {
+        var canvas = Widgets.ScreenCanvas("Demo Canvas");
+        var coins = Widgets.CoinPill(canvas.Entity, 1250);
+        coins.Rect.AnchorAt(new Vector2(0f, 1f));
+        coins.Rect.AnchoredPosition = new Vector2(60f, -60f);
+        var level = Widgets.LevelBadge(canvas.Entity, 12);
+        level.Rect.AnchorAt(new Vector2(1f, 1f));
+        level.Rect.AnchoredPosition = new Vector2(-40f, -55f);
+        var bar = Widgets.ProgressBar(canvas.Entity, "Progress", 760f);
+        bar.Rect.AnchorAt(new Vector2(0.5f, 1f));
+        bar.Rect.AnchoredPosition = new Vector2(0f, -220f);
+        bar.Progress = 0.35f;
+        bar.Label.Value = "35%";
+        var button = Widgets.BigButton(canvas.Entity, "Punch Button", "PUNCH!", KitButtonColor.Orange);
+        button.Rect.AnchorAt(new Vector2(0.5f, 0f));
+        button.Rect.AnchoredPosition = new Vector2(0f, 120f);
+        button.Click.AddListener(() =>
+        {
+            bar.Progress = bar.Progress >= 1f ? 0f : bar.Progress + 0.1f;
+            bar.Label.Format("{0:0}%", bar.Progress * 100f);
+            coins.Amount += 10;
+        });
     }
 
     /// <summary>One mesh of a bar and two round weights, so a dumbbell costs one draw.</summary>
