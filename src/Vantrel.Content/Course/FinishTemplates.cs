@@ -22,33 +22,33 @@ public static class FinishTemplates
         var root = Shell("Finish Platform", out var finish);
         for (var i = 0; i < 3; i++)
         {
-            var wall = Props.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 22f + 7f * i));
+            var wall = CourseParts.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 22f + 7f * i));
             wall.Transform.LocalScale = new Vector3(14f, 3f, 1f);
-            Props.Render(wall, CourseMeshes.WallBlock, WallColour(i));
-            var text = Props.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 4.2f, NearEdge + 21.4f + 7f * i));
-            Props.Label(text, $"X 1.{i + 1}", 1.4f);
+            CourseParts.Render(wall, CourseMeshes.WallBlock, WallColour(i));
+            var text = CourseParts.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 4.2f, NearEdge + 21.4f + 7f * i));
+            CourseParts.Label(text, $"X 1.{i + 1}", 1.4f);
         }
-        Props.Render(Props.Child(root, "Chest", new Vector3(0f, 0f, NearEdge + 48f)), CourseMeshes.Chest(), Color.White);
-        Props.Render(Props.Child(root, "Boss Pedestal", new Vector3(0f, 0f, NearEdge + 58f)), CourseMeshes.Pedestal(4f, 0.8f, CoursePalette.Arena), Color.White);
-        Props.Render(Props.Child(root, "Boss", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.BossFigure(), Color.White);
-        Props.Render(Props.Child(root, "Cage", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.Cage(3.6f, 8f), Color.White);
-        finish.endPosition = Props.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 44f));
+        CourseParts.Render(CourseParts.Child(root, "Chest", new Vector3(0f, 0f, NearEdge + 48f)), CourseMeshes.Chest(), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Boss Pedestal", new Vector3(0f, 0f, NearEdge + 58f)), CourseMeshes.Pedestal(4f, 0.8f, CoursePalette.Arena), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Boss", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.BossFigure(), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Cage", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.Cage(3.6f, 8f), Color.White);
+        finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 44f));
         return root;
     });
 
     public static readonly Template Boss = new("Boss Finish Platform", () =>
     {
         var root = Shell("Boss Finish Platform", out var finish);
-        Props.Render(Props.Child(root, "Arena", new Vector3(0f, 0f, NearEdge + 36f)), CourseMeshes.Pedestal(9f, 0.3f, CoursePalette.Arena), Color.White);
-        Props.Render(Props.Child(root, "Boss", new Vector3(0f, 0.3f, NearEdge + 40f)), CourseMeshes.BossFigure(), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Arena", new Vector3(0f, 0f, NearEdge + 36f)), CourseMeshes.Pedestal(9f, 0.3f, CoursePalette.Arena), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Boss", new Vector3(0f, 0.3f, NearEdge + 40f)), CourseMeshes.BossFigure(), Color.White);
         for (var i = 0; i < 3; i++)
         {
-            var wall = Props.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 54f + 8f * i));
+            var wall = CourseParts.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 54f + 8f * i));
             wall.Transform.LocalScale = new Vector3(18f, 4f, 1f);
-            Props.Render(wall, CourseMeshes.WallBlock, WallColour(i));
-            Props.Label(Props.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 5.2f, NearEdge + 53.4f + 8f * i)), $"X 1.{i + 1}", 1.4f);
+            CourseParts.Render(wall, CourseMeshes.WallBlock, WallColour(i));
+            CourseParts.Label(CourseParts.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 5.2f, NearEdge + 53.4f + 8f * i)), $"X 1.{i + 1}", 1.4f);
         }
-        finish.endPosition = Props.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 30f));
+        finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 30f));
         return root;
     });
 
@@ -63,23 +63,23 @@ public static class FinishTemplates
     {
         var root = new Entity(name);
         finish = root.AddComponent<FinishStageController>();
-        Props.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
+        CourseParts.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
 
-        var floor = Props.Child(root, "Floor", Vector3.Zero);
-        Props.Render(floor, CourseMeshes.Floor(new Vector2(Width, Depth), PlaneThickness, 8, 11), CoursePalette.FinishFloor);
-        Props.Box(floor, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
-        var building = Props.Child(root, "Building", Vector3.Zero);
-        Props.Render(building, CourseMeshes.Building(new Vector3(Width - 2f, 7f, Depth - 2f), -0.4f, 1.1f, Width, Depth), CoursePalette.FinishBuilding);
+        var floor = CourseParts.Child(root, "Floor", Vector3.Zero);
+        CourseParts.Render(floor, CourseMeshes.Floor(new Vector2(Width, Depth), PlaneThickness, 8, 11), CoursePalette.FinishFloor);
+        CourseParts.Box(floor, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
+        var building = CourseParts.Child(root, "Building", Vector3.Zero);
+        CourseParts.Render(building, CourseMeshes.Building(new Vector3(Width - 2f, 7f, Depth - 2f), -0.4f, 1.1f, Width, Depth), CoursePalette.FinishBuilding);
         foreach (var side in new[] { -1f, 1f })
         {
-            Props.Box(Props.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), 1.1f, 0f)),
+            CourseParts.Box(CourseParts.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), 1.1f, 0f)),
                 new Vector3(0.2f, 2.2f, Depth), Vector3.Zero, trigger: false);
         }
-        Props.Box(Props.Child(root, "Far Rail", new Vector3(0f, 1.1f, Depth / 2f - 0.1f)), new Vector3(Width, 2.2f, 0.2f), Vector3.Zero, trigger: false);
+        CourseParts.Box(CourseParts.Child(root, "Far Rail", new Vector3(0f, 1.1f, Depth / 2f - 0.1f)), new Vector3(Width, 2.2f, 0.2f), Vector3.Zero, trigger: false);
 
-        Props.Render(Props.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
-        Props.Render(Props.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
-        Props.Label(Props.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f);
+        CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
+        CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
+        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f);
         return root;
     }
 }

@@ -23,15 +23,15 @@ public static class PlatformTemplates
     {
         var wall = new Entity("Wall");
         wall.Transform.LocalScale = WallScale;
-        Props.Render(wall, CourseMeshes.WallBlock, CoursePalette.Wall);
-        Props.Box(wall, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
+        CourseParts.Render(wall, CourseMeshes.WallBlock, CoursePalette.Wall);
+        CourseParts.Box(wall, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
         return wall;
     });
 
     public static readonly Template InRange = new("InRange Platform", () =>
     {
         var (root, _) = Shell("InRange Platform", 12, 16);
-        var holder = Props.Child(root, "StackGenerator", Vector3.Zero);
+        var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
         holder.Tag = Tags.StackGenerator;
         root.GetComponent<PlatformController>()!.collectibleItemGenerator = holder.AddComponent<CollectibleItemGenerator>();
         holder.AddComponent<MultiplierGateGenerator>();
@@ -41,7 +41,7 @@ public static class PlatformTemplates
     public static readonly Template Messy = new("Messy Platform", () =>
     {
         var (root, _) = Shell("Messy Platform", 8, 10);
-        var holder = Props.Child(root, "MessyGenerator", Vector3.Zero);
+        var holder = CourseParts.Child(root, "MessyGenerator", Vector3.Zero);
         holder.Tag = Tags.MessyGenerator;
         root.GetComponent<PlatformController>()!.messyGenerator = holder.AddComponent<MessyGenerator>();
         holder.AddComponent<MultiplierGateGenerator>();
@@ -54,37 +54,37 @@ public static class PlatformTemplates
         var group = new Entity("Spawn Areas");
         for (var i = 0; i < 5; i++)
         {
-            var area = Props.Child(group, "Spawn Area " + (i + 1), new Vector3(-4f + 2f * i, 0.125f, -6.4f));
-            Props.Box(area, new Vector3(1.1f, 0.25f, 1.1f), Vector3.Zero, trigger: true);
+            var area = CourseParts.Child(group, "Spawn Area " + (i + 1), new Vector3(-4f + 2f * i, 0.125f, -6.4f));
+            CourseParts.Box(area, new Vector3(1.1f, 0.25f, 1.1f), Vector3.Zero, trigger: true);
         }
-        var line = Props.Child(group, "Start Line", new Vector3(0f, 0.01f, -5.2f));
-        Props.Render(line, CourseMeshes.CheckerStrip(Width, 0.5f, 24), Forge.Rendering.Color.White);
+        var line = CourseParts.Child(group, "Start Line", new Vector3(0f, 0.01f, -5.2f));
+        CourseParts.Render(line, CourseMeshes.CheckerStrip(Width, 0.5f, 24), Forge.Rendering.Color.White);
         return group;
     });
 
     private static (Entity Root, PlatformController Platform) Shell(string name, int tileColumns, int tileRows)
     {
         var root = new Entity(name);
-        Props.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
+        CourseParts.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
         var platform = root.AddComponent<PlatformController>();
 
-        var plane = Props.Child(root, "Plane", Vector3.Zero);
-        Props.Render(plane, CourseMeshes.Floor(new Vector2(Width, Depth), PlaneThickness, tileColumns, tileRows), CoursePalette.Floor);
-        Props.Box(plane, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
+        var plane = CourseParts.Child(root, "Plane", Vector3.Zero);
+        CourseParts.Render(plane, CourseMeshes.Floor(new Vector2(Width, Depth), PlaneThickness, tileColumns, tileRows), CoursePalette.Floor);
+        CourseParts.Box(plane, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
 
-        var building = Props.Child(root, "Building", Vector3.Zero);
-        Props.Render(building, CourseMeshes.Building(new Vector3(Width - 0.6f, 1.6f, Depth - 0.6f), -0.1f, RailHeight, Width, Depth), CoursePalette.Building);
+        var building = CourseParts.Child(root, "Building", Vector3.Zero);
+        CourseParts.Render(building, CourseMeshes.Building(new Vector3(Width - 0.6f, 1.6f, Depth - 0.6f), -0.1f, RailHeight, Width, Depth), CoursePalette.Building);
         foreach (var side in new[] { -1f, 1f })
         {
-            var rail = Props.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), RailHeight, 0f));
-            Props.Box(rail, new Vector3(0.2f, RailHeight * 2f, Depth), Vector3.Zero, trigger: false);
+            var rail = CourseParts.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), RailHeight, 0f));
+            CourseParts.Box(rail, new Vector3(0.2f, RailHeight * 2f, Depth), Vector3.Zero, trigger: false);
         }
 
         platform.plane = plane;
         platform.building = building;
         platform.aroundCube = WallBlock;
-        platform.exitWallStart = Props.Child(root, "Exit Wall Start", new Vector3(-Width / 2f, 0f, Depth / 2f));
-        platform.entranceWallStart = Props.Child(root, "Entrance Wall Start", new Vector3(-Width / 2f, 0f, -Depth / 2f));
+        platform.exitWallStart = CourseParts.Child(root, "Exit Wall Start", new Vector3(-Width / 2f, 0f, Depth / 2f));
+        platform.entranceWallStart = CourseParts.Child(root, "Entrance Wall Start", new Vector3(-Width / 2f, 0f, -Depth / 2f));
         return (root, platform);
     }
 }

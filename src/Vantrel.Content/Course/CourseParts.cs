@@ -6,7 +6,7 @@ using Forge.Rendering;
 namespace Vantrel.Content.Course;
 
 /// <summary>Small builders the course templates are made of.</summary>
-internal static class Props
+internal static class CourseParts
 {
     public static Entity Child(Entity parent, string name, Vector3 localPosition)
     {
