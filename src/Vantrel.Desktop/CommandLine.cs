@@ -22,6 +22,7 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --demo                 show the engine's demo scene instead of the game
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
           --content DIR          content folder for --build-database (default: src/Vantrel.Content/Data
                                  of the source tree around the working directory)
@@ -44,13 +45,14 @@ public sealed class CommandLine
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool Demo { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null, buildDatabase = null, content = null;
@@ -69,6 +71,7 @@ public sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--demo": demo = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
@@ -92,7 +95,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content,
+            BuildDatabase = buildDatabase, Content = content, Demo = demo,
         };
     }
 

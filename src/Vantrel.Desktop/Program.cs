@@ -1,11 +1,11 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
+using Vantrel.Content;
 using Vantrel.Content.Data.Building;
 using Vantrel.Content.Data.Loading;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
-using VantrelKit.Database;
 
 namespace Vantrel.Desktop;
 
@@ -62,8 +62,7 @@ public static class Program
         host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
-            OpenDatabase();
-            DemoScene.Build();
+            Open(host.Engine, options);
             host.Frames(options.Frames ?? 600);
         }
         finally
@@ -93,8 +92,7 @@ public static class Program
         try
         {
             using var host = new RaylibWindowHost(engine, window);
-            OpenDatabase();
-            DemoScene.Build();
+            Open(engine, options);
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
             engine.Log.Info($"Vantrel stopped after {host.FrameCount} frames.");
@@ -106,8 +104,6 @@ public static class Program
         return errors == 0 ? 0 : 1;
     }
 
-    /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
-    /// content is newer, migrates) the player's database.</summary>
     private static int BuildDatabase(string output, string? content)
     {
         content ??= ContentFolder.Find();
@@ -119,10 +115,10 @@ public static class Program
         return ShippedDatabaseBuilder.Run(content, output, Console.Out);
     }
 
-    private static void OpenDatabase()
+    /// <summary>The game from its start scene, or the demo scene when asked for.</summary>
+    private static void Open(Engine engine, CommandLine options)
     {
-        var database = new Entity("Database");
-        database.AddComponent<KitDatabaseCreator>();
-        database.AddComponent<DatabaseCreator>();
+        if (options.Demo) DemoScene.Build();
+        else GameContent.Start(engine);
     }
 }

@@ -53,6 +53,16 @@ public static class BridgeTemplates
         return root;
     });
 
+    /// <summary>The entrance of a gem level's bridge: the same gate with no trigger, since a gem level ends by its timer.</summary>
+    public static readonly Template ClosedEntrance = new("Closed Entrance", () =>
+    {
+        var root = new Entity("Closed Entrance");
+        root.AddComponent<BodyGuardEntrance>();
+        CourseParts.Render(CourseParts.Child(root, "Frame", Vector3.Zero), CourseMeshes.Gate, Color.White);
+        CourseParts.Box(CourseParts.Child(root, "Blocker", Vector3.Zero), new Vector3(1f, 2.5f, 0.3f), new Vector3(0f, 1.25f, 0f), trigger: false);
+        return root;
+    });
+
     public static readonly Template PunchingEntrance = new("Punch Entrance", () =>
     {
         var root = new Entity("Punch Entrance");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Cameras;
 using Forge.Rendering;
+using Vantrel.Database.DataServices;
 
 namespace Vantrel.Content.Course;
 
@@ -25,7 +26,7 @@ public static class CoursePreviewScene
 
         // The overview looks from far away; the level's own fog would hide the finish.
         RenderSystem.Current.Settings.FogDensity = 0.002f;
-        LevelCourse.Add();
+        LevelCourse.Add(LevelDataService.GetInstance(0).GetLastLevel().SceneName == GameContent.GemSceneName);
         var rig = new Entity("Overview Camera");
         rig.AddComponent<VirtualCamera>().FieldOfView = 55f;
         rig.AddComponent<CourseOverview>();

@@ -15,6 +15,7 @@ public static class PlatformTemplates
     public const float Depth = 16f;
 
     private const float PlaneThickness = 0.5f;
+    private const int NoFloor = -100;
     private const float RailHeight = 0.28f;
     private static readonly Vector3 WallScale = new(1f, 0.625f, 0.25f);
 
@@ -48,16 +49,38 @@ public static class PlatformTemplates
         return root;
     });
 
+    /// <summary>The floor of a gem level: no dumbbells, only coin boxes on a grid of 25 spots. Its generator holder
+    /// also carries a dumbbell and a gate generator (the level manager expects them on every such holder), numbered
+    /// for no floor so they never run.</summary>
+    public static readonly Template Gem = new("Gem Platform", () =>
+    {
+        var (root, _) = Shell("Gem Platform", 12, 16);
+        var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
+        holder.Tag = Tags.StackGenerator;
+        holder.AddComponent<CoinBoxGenerator>();
+        holder.AddComponent<CollectibleItemGenerator>().floorNumber = NoFloor;
+        holder.AddComponent<MultiplierGateGenerator>().floorNumber = NoFloor;
+        for (var row = 0; row < 5; row++)
+        {
+            for (var column = 0; column < 5; column++)
+            {
+                var spot = CourseParts.Child(holder, $"Coin Spot {row * 5 + column}", new Vector3(-4f + 2f * column, 0f, 6f - 2.6f * row));
+                CourseParts.Box(spot, new Vector3(0.3f, 0.1f, 0.3f), Vector3.Zero, trigger: true);
+            }
+        }
+        return root;
+    });
+
     /// <summary>Five start boxes near the near edge of the first platform, in its authored units, behind a start line.</summary>
     public static readonly Template SpawnAreas = new("Spawn Areas", () =>
     {
         var group = new Entity("Spawn Areas");
         for (var i = 0; i < 5; i++)
         {
-            var area = CourseParts.Child(group, "Spawn Area " + (i + 1), new Vector3(-4f + 2f * i, 0.125f, -6.4f));
+            var area = CourseParts.Child(group, "Spawn Area " + (i + 1), new Vector3(-4f + 2f * i, 0.125f, -4.8f));
             CourseParts.Box(area, new Vector3(1.1f, 0.25f, 1.1f), Vector3.Zero, trigger: true);
         }
-        var line = CourseParts.Child(group, "Start Line", new Vector3(0f, 0.01f, -5.2f));
+        var line = CourseParts.Child(group, "Start Line", new Vector3(0f, 0.01f, -3.6f));
         CourseParts.Render(line, CourseMeshes.CheckerStrip(Width, 0.5f, 24), Forge.Rendering.Color.White);
         return group;
     });

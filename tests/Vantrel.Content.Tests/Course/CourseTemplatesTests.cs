@@ -45,6 +45,21 @@ public class CourseTemplatesTests
     }
 
     [Fact]
+    public void The_gem_platform_has_only_a_coin_box_holder_with_enough_spots_and_idle_dumbbell_and_gate_generators()
+    {
+        using var host = new HeadlessHost();
+        var root = PlatformTemplates.Gem.Instantiate();
+
+        Assert.DoesNotContain(Descendants(root), e => e.Tag == Tags.MessyGenerator);
+        var holder = Assert.Single(Descendants(root), e => e.Tag == Tags.StackGenerator);
+        Assert.NotNull(holder.GetComponent<CoinBoxGenerator>());
+        Assert.True(holder.GetComponentsInChildren<Collider>().Count >= 19);
+        Assert.True(holder.GetComponent<CollectibleItemGenerator>()!.floorNumber < 0);
+        Assert.True(holder.GetComponent<MultiplierGateGenerator>()!.floorNumber < 0);
+        Assert.DoesNotContain(BridgeTemplates.ClosedEntrance.Instantiate().GetComponentsInChildren<Collider>(), c => c.IsTrigger);
+    }
+
+    [Fact]
     public void Finish_platforms_carry_a_finish_stage_and_a_box_volume_wider_than_any_platform_and_no_generator_tags()
     {
         using var host = new HeadlessHost();

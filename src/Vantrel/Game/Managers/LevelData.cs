@@ -49,6 +49,16 @@ public sealed class LevelData : Component
         ApplyTheme(MainDataService.GetInstance(0).GetGameTheme());
     }
 
+    /// <summary>Colours the entrances of colour-gated floors for the characters in the level manager's registry; called
+    /// once when a run starts, after the opponents exist.</summary>
+    public void SetEntrancesColorIfNecessary()
+    {
+        var manager = VantrelGameManager.GetInstance();
+        var player = manager.RealPlayerGameLogic ?? throw new InvalidOperationException("The run has no player to colour entrances for.");
+        var registry = manager.CharacterGameLogics.ToDictionary(c => c.Key, c => c.Value.CharacterInGameData.ColorId);
+        SetEntrancesColor(player.CharacterInGameData.ColorId, registry);
+    }
+
     /// <summary>On every colour-gated floor, a random entrance gets the player's colour and the others, left to right,
     /// the colours of the opponents in the order of their ids. Nothing on a gem level.</summary>
     /// <param name="playerColorId">The player's colour.</param>
