@@ -12,6 +12,7 @@ using Vantrel.Game.Bridge.Entrance;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
+using VantrelKit.Menu;
 using VantrelKit.Utility;
 
 namespace Vantrel.Game.MapGenerator;
@@ -135,7 +136,9 @@ public sealed class MapGenerator : Component
         var coinBridgeWanted = bridges.Count >= 2 && GameUtility.ShouldDoSomethingWithChanceOf(_level.CoinBridgeChance);
         var coinBridgeIndex = Rand.Range(0, bridges.Count);
         var coinsPerCube = Rand.Range(_level.CoinPackPerCubeStartRange, _level.CoinPackPerCubeEndRange);
-        var coinBridgeType = GameUtility.ShouldDoSomethingWithChanceOf(_level.FreeCoinBridgeChance)
+        // Without rewarded adverts (a test build's switch) a coin bridge is always free.
+        var rewardedAdverts = TestMenuController.GetInstance()?.ShouldShowRewarded() ?? true;
+        var coinBridgeType = !rewardedAdverts || GameUtility.ShouldDoSomethingWithChanceOf(_level.FreeCoinBridgeChance)
             ? BridgeEntranceType.FreeRewardBridge
             : BridgeEntranceType.VideoRewardBridge;
         // Only the first bridge sets the distance to the next platform.
