@@ -22,7 +22,9 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --demo                 show the engine's demo scene instead of the game
           --build-database OUT   build the shipped database from the content into OUT and exit
+          --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
 
         In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
         Without a display, use --headless or run inside a virtual one: xvfb-run -a ...
@@ -42,15 +44,17 @@ public sealed class CommandLine
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool Demo { get; private init; }
     public string? BuildDatabase { get; private init; }
+    public string? ExportSounds { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null;
+        string? dataDir = null, screenshot = null, buildDatabase = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -66,6 +70,7 @@ public sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--demo": demo = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
@@ -74,6 +79,7 @@ public sealed class CommandLine
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
                     break;
                 case "--build-database": buildDatabase = Value(); break;
+                case "--export-sounds": exportSounds = Value(); break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
                     if (size.Length != 2) throw new ArgumentException("--windowed takes WIDTHxHEIGHT, e.g. 540x960.");
@@ -88,7 +94,8 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase,
+            BuildDatabase = buildDatabase, Demo = demo,
+            ExportSounds = exportSounds,
         };
     }
 

@@ -1,6 +1,7 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
+using Vantrel.Content.Sounds;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
 using VantrelKit.Database;
@@ -32,6 +33,7 @@ public static class Program
             return 2;
         }
         if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
+        if (options.ExportSounds != null) return ExportSounds(options.ExportSounds);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -102,6 +104,20 @@ public static class Program
             MainDataService.CloseAllDataServices();
         }
         return errors == 0 ? 0 : 1;
+    }
+
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            foreach (var file in GameSounds.Export(directory)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the sounds into \"{directory}\": {ex.Message}");
+            return 3;
+        }
     }
 
     /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
