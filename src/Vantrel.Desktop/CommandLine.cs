@@ -23,7 +23,9 @@ public sealed class CommandLine
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
           --demo                 show the engine's demo scene instead of the game
-          --build-database OUT   build the shipped database from the content into OUT and exit
+          --build-database OUT   check the content files and build the shipped database into OUT, then exit
+          --content DIR          content folder for --build-database (default: src/Vantrel.Content/Data
+                                 of the source tree around the working directory)
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
 
         In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
@@ -46,6 +48,7 @@ public sealed class CommandLine
     public bool BenchRender { get; private init; }
     public bool Demo { get; private init; }
     public string? BuildDatabase { get; private init; }
+    public string? Content { get; private init; }
     public string? ExportSounds { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
@@ -54,7 +57,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null, exportSounds = null;
+        string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -79,6 +82,7 @@ public sealed class CommandLine
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
                     break;
                 case "--build-database": buildDatabase = Value(); break;
+                case "--content": content = Value(); break;
                 case "--export-sounds": exportSounds = Value(); break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
@@ -94,7 +98,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Demo = demo,
+            BuildDatabase = buildDatabase, Content = content, Demo = demo,
             ExportSounds = exportSounds,
         };
     }
@@ -103,6 +107,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 
     private static int ParseInt(string option, string text, bool allowNegative)

@@ -1,10 +1,12 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
+using Vantrel.Content;
+using Vantrel.Content.Data.Building;
+using Vantrel.Content.Data.Loading;
 using Vantrel.Content.Sounds;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
-using VantrelKit.Database;
 
 namespace Vantrel.Desktop;
 
@@ -32,7 +34,7 @@ public static class Program
             Console.Error.WriteLine(conflict);
             return 2;
         }
-        if (options.BuildDatabase != null) return ShippedDatabaseBuilder.Run(options.BuildDatabase);
+        if (options.BuildDatabase != null) return BuildDatabase(options.BuildDatabase, options.Content);
         if (options.ExportSounds != null) return ExportSounds(options.ExportSounds);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -62,8 +64,7 @@ public static class Program
         host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
-            OpenDatabase();
-            DemoScene.Build();
+            Open(host.Engine, options);
             host.Frames(options.Frames ?? 600);
         }
         finally
@@ -93,8 +94,7 @@ public static class Program
         try
         {
             using var host = new RaylibWindowHost(engine, window);
-            OpenDatabase();
-            DemoScene.Build();
+            Open(engine, options);
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
             engine.Log.Info($"Vantrel stopped after {host.FrameCount} frames.");
@@ -120,12 +120,21 @@ public static class Program
         }
     }
 
-    /// <summary>Until the start scene exists, its database object is made here: it opens (and, when the shipped
-    /// content is newer, migrates) the player's database.</summary>
-    private static void OpenDatabase()
+    private static int BuildDatabase(string output, string? content)
     {
-        var database = new Entity("Database");
-        database.AddComponent<KitDatabaseCreator>();
-        database.AddComponent<DatabaseCreator>();
+        content ??= ContentFolder.Find();
+        if (content == null)
+        {
+            Console.Error.WriteLine($"No content folder found: pass --content DIR (the folder {ContentFolder.RelativePath} of the source tree).");
+            return 2;
+        }
+        return ShippedDatabaseBuilder.Run(content, output, Console.Out);
+    }
+
+    /// <summary>The game from its start scene, or the demo scene when asked for.</summary>
+    private static void Open(Engine engine, CommandLine options)
+    {
+        if (options.Demo) DemoScene.Build();
+        else GameContent.Start(engine);
     }
 }

@@ -1,4 +1,5 @@
 using SQLite;
+using Vantrel.Content.Data.Loading;
 using VantrelKit.Database.Tables;
 
 namespace Vantrel.Desktop.Tests;
@@ -20,6 +21,32 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
         Assert.Equal(0, Program.Main(new[] { "--build-database", first }));
         Assert.Equal(0, Program.Main(new[] { "--build-database", second }));
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
+    }
+
+    [Fact]
+    public void A_content_error_stops_the_database_build_with_the_file_line_and_rule()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(ContentFolder.Find()!, "*.json")) File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        var courses = Path.Combine(content, "courses.json");
+        File.WriteAllText(courses, File.ReadAllText(courses).Replace("\"id\": 7, \"scene\": \"Map\", \"theme\": 1", "\"id\": 7, \"scene\": \"Map\", \"theme\": 9"));
+        var output = Path.Combine(_dir, "broken.db");
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "--build-database", output, "--content", content }));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        Assert.Contains($"{courses}(", printed.ToString());
+        Assert.Contains("error theme-missing: course 7: theme 9 is not in themes.json", printed.ToString());
+        Assert.False(File.Exists(output));
+        Assert.Equal(2, Program.Main(new[] { "--headless", "--content", content }));
     }
 
     [Fact]

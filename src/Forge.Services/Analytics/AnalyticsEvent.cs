@@ -1,0 +1,3 @@
+namespace Forge.Services.Analytics;
+
+public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, object> Parameters);

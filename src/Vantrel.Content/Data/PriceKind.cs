@@ -1,0 +1,7 @@
+namespace Vantrel.Content.Data;
+
+public enum PriceKind
+{
+    Coin = 0,
+    Video = 1,
+}

@@ -1,0 +1,40 @@
+using Forge;
+using Vantrel.Content.Characters;
+using Vantrel.Content.Sounds;
+using Vantrel.Content.Data.Checks;
+using Vantrel.Content.Scenes;
+using VantrelKit.Menu;
+
+namespace Vantrel.Content;
+
+/// <summary>Everything authored, installed into an engine: the start scene first (it is what the game opens with),
+/// the loading dialog, and one level scene per course scene name.</summary>
+public static class GameContent
+{
+    public const string GemSceneName = LevelScenes.MapGem;
+
+    /// <summary>The scene names courses may use, in registration order.</summary>
+    public static readonly IReadOnlyList<string> LevelSceneNames = new[] { LevelScenes.Map, LevelScenes.MapFans, LevelScenes.MapGem };
+
+    public static void Install(Engine engine)
+    {
+        engine.Scenes.Register(StartScene.Name, StartScene.Build);
+        engine.Scenes.Register(LoadingScene.SceneName, LoadingDialogScene.Build);
+        foreach (var name in LevelSceneNames)
+        {
+            var isGemScene = name == GemSceneName;
+            engine.Scenes.Register(name, scene => LevelScene.Build(scene, isGemScene));
+        }
+        engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
+        engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
+        GameSounds.Register(engine.Assets);
+        BrawlerAssets.Register(engine.Assets);
+    }
+
+    /// <summary>Installs the content and opens the start scene.</summary>
+    public static void Start(Engine engine)
+    {
+        Install(engine);
+        engine.Scenes.Load(StartScene.Name);
+    }
+}
