@@ -136,5 +136,6 @@ public static class Program
     {
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine);
+        if (options.Autoplay) AutoplayBot.Attach();
     }
 }
