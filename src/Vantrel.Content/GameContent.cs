@@ -1,4 +1,6 @@
 using Forge;
+using Vantrel.Content.Characters;
+using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using VantrelKit;
@@ -31,6 +33,8 @@ public static class GameContent
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
+        GameSounds.Register(engine.Assets);
+        BrawlerAssets.Register(engine.Assets);
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>
