@@ -20,8 +20,9 @@ public static class TestMenuPanel
         tests.isInTestMode = isInTestMode;
 
         var open = Widgets.BigButton(canvas.Entity, "Test Button", "TEST", KitButtonColor.Grey, new Vector2(170f, 90f));
-        open.Rect.AnchorAt(new Vector2(0f, 0f));
-        open.Rect.AnchoredPosition = new Vector2(16f, 16f);
+        // Left edge, clear of the menu's buttons along the bottom.
+        open.Rect.AnchorAt(new Vector2(0f, 0.3f));
+        open.Rect.AnchoredPosition = new Vector2(16f, 0f);
         open.Click.AddListener(tests.OnShowClicked);
 
         var panel = Widgets.Panel(canvas.Entity, "Test Panel", new Vector2(940f, 1500f), "Test menu");
