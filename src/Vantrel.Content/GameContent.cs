@@ -1,3 +1,4 @@
+using Vantrel.Content.Materials;
 using Forge;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Sounds;
@@ -35,6 +36,7 @@ public static class GameContent
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
+        GameMaterials.Register(engine.Assets);
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>

@@ -27,7 +27,7 @@ public static class StartScene
         database.AddComponent<DatabaseCreator>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Screens.Sky;
+        camera.AddComponent<Forge.Cameras.Camera>().ClearColor = Screens.Sky;
 
         var canvas = Widgets.ScreenCanvas("Start Canvas");
         Screens.Backdrop(canvas.Entity, "Sky", Screens.Sky);
