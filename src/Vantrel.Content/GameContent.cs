@@ -4,6 +4,7 @@ using Vantrel.Content.Characters;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
+using Vantrel.Game;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -32,6 +33,8 @@ public static class GameContent
         engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
         engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
+        engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
+        engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         GameSounds.Register(engine.Assets);
