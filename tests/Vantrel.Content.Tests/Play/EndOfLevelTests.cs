@@ -1,0 +1,242 @@
+using System.Numerics;
+using Forge;
+using Forge.Services.Analytics;
+using Vantrel.Analytics;
+using Vantrel.Database.DataServices;
+using Vantrel.Game;
+using Vantrel.Game.EndGame;
+using Vantrel.Game.Managers;
+using VantrelKit;
+using VantrelKit.Database.DataServices;
+using VantrelKit.Menu;
+
+namespace Vantrel.Content.Tests.Play;
+
+public sealed class EndOfLevelTests : IDisposable
+{
+    private const int CourseBeforeGem = 5;
+
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private VantrelGameManager Manager => _world.Find<VantrelGameManager>();
+    private static PlayerDataService Players => PlayerDataService.GetInstance(0);
+    private static (int level, int stage) Position => (Players.GetPlayer().Level, Players.GetPlayer().Stage);
+    private bool IsLoaded(string scene) => _world.Engine.Scenes.IsLoaded(scene);
+
+    [Theory]
+    [InlineData(3, 40, false, 95)]
+    [InlineData(3, 40, true, 170)]
+    [InlineData(0, 20, true, 155)]
+    public void The_coins_offered_follow_the_run_counts(int hits, int dumbbells, bool win, int coins)
+    {
+        Assert.Equal(coins, EndGameManager.CalculateCoin(hits, dumbbells, win, false));
+        AnalyticsData.GemLevelCoins = 42;
+        Assert.Equal(42, EndGameManager.CalculateCoin(hits, dumbbells, win, true));
+    }
+
+    [Fact]
+    public void A_win_pays_the_coins_once_advances_one_stage_and_reports_the_win()
+    {
+        StartRun(hits: 3, dumbbells: 40);
+        var before = Players.GetPlayerCoin();
+        var position = Position;
+        Win();
+
+        Manager.GameFinished(WinState.Loose);
+        _world.Frames(2);
+        Assert.False(IsLoaded(GameSceneManager.LooseScene));
+        var dialog = _world.Find<LevelCompleteManager>();
+        Assert.True(dialog.ordinaryLevelCompleteDialog.ActiveSelf);
+        Assert.False(dialog.gemLevelCompleteDialog.ActiveSelf);
+        Assert.Equal("170$ is enough", dialog.levelCompleteContinueController.text.Value);
+
+        _world.ClickElement("Continue");
+        _world.ClickElement("Continue");
+        Assert.True(GameState.IsGettingReward);
+        Assert.Equal(before + 170, Players.GetPlayerCoin());
+        RunUntilGone(GameSceneManager.LevelCompleteScene);
+        Assert.Equal(before + 170, Players.GetPlayerCoin());
+        Assert.False(GameState.IsGettingReward);
+        Assert.Equal((position.level + 1, 1), Position);
+        Assert.Equal(1, AnalyticsDataService.GetInstance(0).GetPlayerAnalytics().WinStreak);
+        Assert.Equal("win", ProductAnalytics.Events.Last(e => e.Name == "level_finish").Parameters["result"]);
+    }
+
+    [Fact]
+    public void A_loss_shows_the_lose_camera_pays_the_loss_coins_and_keeps_the_level()
+    {
+        StartRun(hits: 3, dumbbells: 40);
+        var before = Players.GetPlayerCoin();
+        var position = Position;
+        var end = _world.Find<EndGameManager>();
+
+        Manager.GameFinished(WinState.Loose);
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 2f, "the lose dialog");
+        _world.RunSeconds(0.5f);
+        Assert.Same(end.looseCamera, _world.LiveCamera);
+        Assert.Equal(GameStateType.InEndGame, GameState.GetCurrentState());
+        var dialog = _world.Find<LooseDialogManager>();
+        Assert.Equal("95$ is enough", dialog.continueController.text.Value);
+        Assert.Equal("= X 3", dialog.x3CoinController.xTimeText.Value);
+        Assert.Equal("285", dialog.x3CoinController.coinToGetText.Value);
+        Assert.Equal(new[] { "stage_finish", "level_finish" }, ProductAnalytics.Events.Select(e => e.Name).TakeLast(2));
+        Assert.Equal("lose", ProductAnalytics.Events.Last().Parameters["result"]);
+
+        _world.ClickElement("Continue");
+        RunUntilGone(GameSceneManager.LooseScene);
+        Assert.Equal(before + 95, Players.GetPlayerCoin());
+        Assert.Equal(position, Position);
+    }
+
+    [Fact]
+    public void Triple_coins_pay_three_times_once_and_hold_the_other_buttons_while_the_video_runs()
+    {
+        StartRun(hits: 3, dumbbells: 40);
+        var before = Players.GetPlayerCoin();
+        Manager.GameFinished(WinState.Loose);
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 2f, "the lose dialog");
+        _world.RunSeconds(0.5f);
+        var triple = _world.Find<LooseDialogManager>().x3CoinController;
+        var requests = new List<Action>();
+        triple.showVideoCallback.RemoveAllListeners();
+        triple.showVideoCallback.AddListener((watched, _) => requests.Add(watched));
+
+        _world.ClickElement("Triple Coins");
+        _world.ClickElement("Triple Coins");
+        _world.ClickElement("Continue");
+        Assert.Single(requests);
+        Assert.Equal(before, Players.GetPlayerCoin());
+
+        requests[0]();
+        RunUntilGone(GameSceneManager.LooseScene);
+        Assert.Equal(before + 285, Players.GetPlayerCoin());
+        Assert.False(GameState.IsGettingReward);
+    }
+
+    [Fact]
+    public void A_video_that_is_not_there_says_so_and_leaves_every_button_usable()
+    {
+        StartRun(hits: 0, dumbbells: 0);
+        var before = Players.GetPlayerCoin();
+        Manager.GameFinished(WinState.Loose);
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 2f, "the lose dialog");
+        _world.RunSeconds(0.5f);
+
+        _world.ClickElement("Triple Coins");
+        Assert.True(IsLoaded(WarningDialogController.SceneName));
+        Assert.Equal(RewardVideoSeam.NotAvailableTitle, _world.Find<WarningDialogController>().titleText.Value);
+        Assert.False(GameState.IsGettingReward);
+        Assert.Equal(before, Players.GetPlayerCoin());
+
+        _world.Find<LooseDialogManager>().continueController.OnContinue();
+        RunUntilGone(GameSceneManager.LooseScene);
+        Assert.Equal(before + 25, Players.GetPlayerCoin());
+    }
+
+    [Fact]
+    public void The_wheel_stopped_on_five_times_pays_five_times_the_win_after_the_video_and_turns_again_after_a_cancel()
+    {
+        StartRun(hits: 3, dumbbells: 40);
+        var before = Players.GetPlayerCoin();
+        Win();
+        var wheel = _world.Find<LevelCompleteManager>().spinWheelEol;
+        Assert.True(wheel.IsSpinning);
+        var outcomes = new List<(Action watched, Action cancelled)>();
+        wheel.showVideoEvent.RemoveAllListeners();
+        wheel.showVideoEvent.AddListener((watched, cancelled) => outcomes.Add((watched, cancelled)));
+
+        wheel.ShowVideo();
+        Assert.False(wheel.IsSpinning);
+        outcomes[0].cancelled();
+        Assert.True(wheel.IsSpinning);
+        Assert.False(GameState.IsGettingReward);
+
+        _world.Frames(1);
+        wheel.FiveTimesReward();
+        wheel.ShowVideo();
+        Assert.Equal(850, wheel.Reward);
+        outcomes[1].watched();
+        RunUntilGone(GameSceneManager.LevelCompleteScene);
+        Assert.Equal(before + 850, Players.GetPlayerCoin());
+    }
+
+    [Fact]
+    public void A_watched_replay_plays_the_same_level_again_under_the_same_number()
+    {
+        StartRun(hits: 0, dumbbells: 0);
+        var position = Position;
+        Win();
+        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
+        var replay = _world.Find<ReplayController>();
+        replay.showVideoCallback.RemoveAllListeners();
+        replay.showVideoCallback.AddListener((watched, _) => watched());
+
+        _world.ClickElement("Replay");
+        RunUntilGone(GameSceneManager.LevelCompleteScene);
+        Assert.Equal(position, Position);
+        Assert.Equal(levelNumber - 1, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+    }
+
+    [Fact]
+    public void A_gem_level_next_is_announced_instead_of_loaded()
+    {
+        _world.StartToMenu();
+        MovePlayerTo(CourseBeforeGem);
+        _world.Launch();
+        _world.StartToMenu(firstLaunch: false);
+        StartRun(hits: 0, dumbbells: 0);
+        Win();
+        var dialog = _world.Find<LevelCompleteManager>();
+
+        dialog.LoadMenu();
+        dialog.LoadMenu();
+        _world.Frames(3);
+        Assert.True(dialog.gemLevelDialog.ActiveSelf);
+        Assert.False(dialog.ordinaryLevelCompleteDialog.ActiveSelf);
+        Assert.Equal((CourseBeforeGem + 1, 1), Position);
+        Assert.Equal("Map", _world.ActiveScene);
+
+        _world.ClickElement("Play Gem Level");
+        _world.RunUntilScene(GameContent.GemSceneName);
+    }
+
+    /// <summary>From the menu of the current course into a run whose counters read as given.</summary>
+    private void StartRun(int hits, int dumbbells)
+    {
+        if (!IsLevelMenuReady()) _world.StartToMenu();
+        _world.Click(new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
+        Assert.True(Manager.isGameStarted);
+        // The start of the run is reported over a few frames; the end comes after it.
+        _world.RunSeconds(0.5f);
+        AnalyticsData.HitOtherCount = hits;
+        AnalyticsData.EatCount = dumbbells;
+    }
+
+    private bool IsLevelMenuReady() =>
+        _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Manager.isMenuInitialized;
+
+    /// <summary>The player wins the race and arrives at the finish.</summary>
+    private void Win()
+    {
+        var manager = Manager;
+        manager.GameFinished(WinState.Win);
+        LevelData.GetInstance().finishStageController!.FinishStageMove(manager.RealPlayerGameLogic!, false);
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LevelCompleteScene), 2f, "the level-complete dialog");
+        _world.RunSeconds(0.5f);
+    }
+
+    /// <summary>The dialog goes with the level scene it sits on when the next one replaces it.</summary>
+    private void RunUntilGone(string dialogScene) =>
+        _world.RunUntil(() => !IsLoaded(dialogScene) && IsLevelMenuReady(), 6f, $"\"{dialogScene}\" to go and the menu to be ready");
+
+    private static void MovePlayerTo(int course)
+    {
+        var player = Players.GetPlayer();
+        player.Level = course;
+        player.Stage = 1;
+        Players.UpdatePlayer(player);
+        LevelDataService.GetInstance(0).RefreshCache();
+    }
+}
