@@ -189,6 +189,13 @@ public sealed class LevelFlowTests : IDisposable
 
         GameState.ChangeGameState(from, true);
         SceneLoader.LoadMenu();
+        if (asks)
+        {
+            // The advert comes first; the menu loads once it is closed.
+            _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 4f, "the advert's close button");
+            Assert.Equal(GameStateType.InAdvertising, GameState.GetCurrentState());
+            _world.ClickElement("Close Advert");
+        }
 
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.Equal(asks, ads.GetTimeForNextAd() > waitBefore);
