@@ -1,5 +1,7 @@
 using Forge;
 using Forge.Services.Ads;
+using Vantrel.Content.Characters;
+using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using VantrelKit.Menu;
@@ -29,6 +31,8 @@ public static class GameContent
         }
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
+        GameSounds.Register(engine.Assets);
+        BrawlerAssets.Register(engine.Assets);
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>

@@ -26,6 +26,7 @@ public sealed class CommandLine
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
           --content DIR          content folder for --build-database (default: src/Vantrel.Content/Data
                                  of the source tree around the working directory)
+          --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
 
         In the window F11 toggles full screen and F12 saves a screenshot to the data folder.
         Without a display, use --headless or run inside a virtual one: xvfb-run -a ...
@@ -48,6 +49,7 @@ public sealed class CommandLine
     public bool Demo { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
+    public string? ExportSounds { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -55,7 +57,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null, content = null;
+        string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -81,6 +83,7 @@ public sealed class CommandLine
                     break;
                 case "--build-database": buildDatabase = Value(); break;
                 case "--content": content = Value(); break;
+                case "--export-sounds": exportSounds = Value(); break;
                 case "--windowed":
                     var size = Value().Split('x', 'X', '×');
                     if (size.Length != 2) throw new ArgumentException("--windowed takes WIDTHxHEIGHT, e.g. 540x960.");
@@ -96,6 +99,7 @@ public sealed class CommandLine
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
             BuildDatabase = buildDatabase, Content = content, Demo = demo,
+            ExportSounds = exportSounds,
         };
     }
 

@@ -5,6 +5,7 @@ using Forge.Services.Network;
 using Vantrel.Content;
 using Vantrel.Content.Data.Building;
 using Vantrel.Content.Data.Loading;
+using Vantrel.Content.Sounds;
 using Vantrel.Database;
 using Vantrel.Desktop.Demo;
 
@@ -35,6 +36,7 @@ public static class Program
             return 2;
         }
         if (options.BuildDatabase != null) return BuildDatabase(options.BuildDatabase, options.Content);
+        if (options.ExportSounds != null) return ExportSounds(options.ExportSounds);
 
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
@@ -107,6 +109,20 @@ public static class Program
         return errors == 0 ? 0 : 1;
     }
 
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            foreach (var file in GameSounds.Export(directory)) Console.WriteLine(file);
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the sounds into \"{directory}\": {ex.Message}");
+            return 3;
+        }
+    }
+
     private static int BuildDatabase(string output, string? content)
     {
         content ??= ContentFolder.Find();
@@ -123,5 +139,6 @@ public static class Program
     {
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine);
+        if (options.Autoplay) AutoplayBot.Attach();
     }
 }

@@ -6,7 +6,7 @@ namespace Forge.Animation;
 /// Triggers stay set until a transition consumes them; <see cref="CurrentStateName"/> reports the state after the
 /// last update, so it lags a trigger until the <see cref="AnimationSystem"/> has run. Enabling (again) restarts
 /// at the default state with default parameters; while disabled the bones are left alone (ragdolls).</summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimatorTriggers
 {
     private const int MaxEventLoopsPerUpdate = 64;
 

@@ -11,6 +11,9 @@ public sealed class CoinPill : Component
     public Text AmountText { get; internal set; } = null!;
     public Image Coin { get; internal set; } = null!;
 
+    /// <summary>Plays <see cref="KitAnimations.CoinCounter"/>: fire "ShakeCoin", "NormalGift" or "Normal".</summary>
+    public UiAnimator Animator { get; internal set; } = null!;
+
     public UiRect Rect => Entity.GetComponent<UiRect>()!;
 
     public int Amount

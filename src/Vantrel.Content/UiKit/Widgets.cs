@@ -88,7 +88,8 @@ public static class Widgets
         return rect.Entity.AddComponent(new KitButton { Button = button, Label = text, Face = face, Lip = lip, Visual = visual });
     }
 
-    /// <summary>The coin counter: a dark pill with a gold coin on the left and the amount.</summary>
+    /// <summary>The coin counter: a dark pill with a gold coin on the left and the amount; its animator answers
+    /// "ShakeCoin", "NormalGift" and "Normal".</summary>
     public static CoinPill CoinPill(Entity parent, int coins = 0, string name = "Coin Pill")
     {
         var rect = Element(parent, name, CoinPillSize);
@@ -104,7 +105,8 @@ public static class Widgets
         amount.MinFontSize = 24f;
         amount.WordWrap = false;
         Inset(amount.Entity.GetComponent<UiRect>()!, 110f, 6f, 28f, 6f);
-        var pill = rect.Entity.AddComponent(new CoinPill { AmountText = amount, Coin = coin });
+        var animator = KitAnimations.Animate(rect.Entity, KitAnimations.CoinCounter());
+        var pill = rect.Entity.AddComponent(new CoinPill { AmountText = amount, Coin = coin, Animator = animator });
         pill.Amount = coins;
         return pill;
     }

@@ -9,4 +9,7 @@ public static class Tags
     public const string Boss = "Boss";
     public const string StackGenerator = "StackGenerator";
     public const string MessyGenerator = "MessyGenerator";
+    public const string PunchEntranceStartPunchTrigger = "PunchEntranceStartPunchTrigger";
+    public const string PunchEntranceTrigger = "PunchEntranceTrigger";
+    public const string ItemsBox = "ItemsBox";
 }

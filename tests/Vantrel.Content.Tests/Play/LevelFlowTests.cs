@@ -23,6 +23,7 @@ public sealed class LevelFlowTests : IDisposable
 
     /// <summary>The first gem course of the shipped content.</summary>
     private const int GemCourse = 6;
+    private const int ThreeFloorCourse = 3;
 
     private Vector2 ScreenMiddle => new(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
 
@@ -105,6 +106,9 @@ public sealed class LevelFlowTests : IDisposable
     public void The_first_arrival_on_the_next_floor_generates_it_and_later_arrivals_only_recolour()
     {
         _world.StartToMenu();
+        MovePlayerTo(course: ThreeFloorCourse);
+        _world.Launch();
+        _world.StartToMenu(firstLaunch: false);
         _world.Click(ScreenMiddle);
         var manager = Manager;
         var generators = Entity.FindAllWithTag(Tags.StackGenerator).Select(e => e.GetComponent<CollectibleItemGenerator>()!).ToList();

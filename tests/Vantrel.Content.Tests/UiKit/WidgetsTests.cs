@@ -109,4 +109,32 @@ public sealed class WidgetsTests : IDisposable
         Assert.Equal("LEVEL 7", badge.LevelText.Value);
         Assert.Empty(_host.Errors);
     }
+
+    [Fact]
+    public void The_coin_pill_shakes_on_its_trigger_and_a_dialog_shows_and_hides_while_time_is_stopped()
+    {
+        var canvas = Widgets.ScreenCanvas("Canvas");
+        var pill = Widgets.CoinPill(canvas.Entity, 10);
+        var dialog = Widgets.Panel(canvas.Entity, "Dialog", new Vector2(800f, 600f));
+        var dialogAnimator = KitAnimations.Animate(dialog.Entity, KitAnimations.Dialog(), unscaled: true);
+        _host.Frame();
+        var rest = pill.Rect.AnchoredPosition;
+
+        pill.Animator.SetTrigger(KitAnimations.ShakeCoin);
+        _host.Frame();
+        Assert.Equal(KitAnimations.ShakeCoin, pill.Animator.CurrentStateName);
+        _host.RunSeconds(0.6f);
+        Assert.Equal(KitAnimations.Idle, pill.Animator.CurrentStateName);
+        Assert.Equal(rest, pill.Rect.AnchoredPosition);
+
+        _host.Engine.Time.TimeScale = 0f;
+        dialogAnimator.SetTrigger(KitAnimations.Hide);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(0f, dialog.Entity.GetComponent<CanvasGroup>()!.Alpha, 3);
+        dialogAnimator.SetTrigger(KitAnimations.Show);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(KitAnimations.Idle, dialogAnimator.CurrentStateName);
+        Assert.Equal(1f, dialog.Entity.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Empty(_host.Errors);
+    }
 }

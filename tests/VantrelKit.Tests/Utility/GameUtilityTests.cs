@@ -5,6 +5,8 @@ using Forge.Mathematics;
 using Forge.Physics;
 using Forge.Rendering;
 using Forge.Services.Haptics;
+using Forge.Input;
+using Forge.UI;
 using VantrelKit.Utility;
 
 namespace VantrelKit.Tests.Utility;
@@ -185,5 +187,18 @@ public sealed class GameUtilityTests : IDisposable
         }
         Assert.Equal(new[] { HapticPreset.HeavyImpact }, played);
         Assert.Equal(1, GameUtility.GetLevelNumber());
+    }
+
+    [Fact]
+    public void The_pointer_is_over_the_interface_where_an_element_catches_raycasts()
+    {
+        ScriptedInput.AttachTo(_host.Engine, 1080, 1920);
+        var canvas = new Entity("Canvas").AddComponent(new Canvas());
+        var panel = new Entity("Panel", canvas.Entity).AddComponent(new UiRect { SizeDelta = new Vector2(400f, 200f) });
+        panel.Entity.AddComponent(new Image());
+        _host.Frame();
+
+        Assert.True(GameUtility.IsPointerOverUIObject(new Vector2(540f, 960f)));
+        Assert.False(GameUtility.IsPointerOverUIObject(new Vector2(100f, 100f)));
     }
 }

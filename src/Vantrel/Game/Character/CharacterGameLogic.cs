@@ -9,6 +9,8 @@ public sealed class CharacterGameLogic
     public bool IsAi { get; private set; }
     public int Difficulty { get; private set; }
 
+    public CharacterInGameData CharacterInGameData { get; } = new();
+
     /// <summary>The spawned tree; destroying a character means destroying this.</summary>
     public Entity Root { get; private set; } = null!;
 

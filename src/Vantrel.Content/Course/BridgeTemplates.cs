@@ -1,0 +1,121 @@
+using System.Numerics;
+using Forge;
+using Forge.Rendering;
+using Vantrel.Game;
+using Vantrel.Game.Bridge;
+using Vantrel.Game.Bridge.Entrance;
+using Vantrel.Game.CollectibleItem;
+
+namespace Vantrel.Content.Course;
+
+/// <summary>Bridge cubes, entrances and exits. A cube is authored with edge 1 and scaled to the bridge size; entrances
+/// and exits are authored one unit wide and stretched across their door.</summary>
+public static class BridgeTemplates
+{
+    public const int CoinBoxLayer = 11;
+    public const int PunchStartLayer = 12;
+
+    public static readonly Template BodyguardCube = new("Bodyguard Bridge Cube", () =>
+    {
+        var (root, cube) = Cube("Bodyguard Bridge Cube");
+        var guard = CourseParts.Child(root, "Bodyguard", new Vector3(0f, 0.5f, 0f));
+        CourseParts.Render(guard, CourseMeshes.Bodyguard, CoursePalette.Trim, CoursePalette.GuardSuit);
+        guard.AddComponent<BodyGuard>().bridgeCube = cube;
+        guard.SetActive(false);
+        cube.middleObject = guard;
+        return root;
+    });
+
+    public static readonly Template PunchCube = new("Punch Bridge Cube", () => Cube("Punch Bridge Cube").Root);
+
+    public static readonly Template CoinCube = new("Coin Bridge Cube", () =>
+    {
+        var (root, cube) = Cube("Coin Bridge Cube");
+        var box = CourseParts.Child(root, "Coin Box", new Vector3(0f, 0.5f, 0f));
+        box.Tag = Tags.ItemsBox;
+        box.Layer = CoinBoxLayer;
+        box.Transform.LocalScale = new Vector3(0.14f);
+        CourseParts.Render(box, CourseMeshes.Crate, Color.White);
+        CourseParts.Box(box, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
+        var controller = box.AddComponent<CoinBoxController>();
+        controller.labels.Add(CourseParts.Label(CourseParts.Child(box, "Value", new Vector3(0f, 1.7f, 0f)), "", 0.9f));
+        box.SetActive(false);
+        cube.middleObject = box;
+        return root;
+    });
+
+    public static readonly Template NormalEntrance = new("Bodyguard Entrance", () =>
+    {
+        var root = new Entity("Bodyguard Entrance");
+        root.AddComponent<BodyGuardEntrance>();
+        CourseParts.Render(CourseParts.Child(root, "Frame", Vector3.Zero), CourseMeshes.Gate, Color.White);
+        CourseParts.Box(CourseParts.Child(root, "Trigger", Vector3.Zero), new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
+        return root;
+    });
+
+    /// <summary>The entrance of a gem level's bridge: the same gate with no trigger, since a gem level ends by its timer.</summary>
+    public static readonly Template ClosedEntrance = new("Closed Entrance", () =>
+    {
+        var root = new Entity("Closed Entrance");
+        root.AddComponent<BodyGuardEntrance>();
+        CourseParts.Render(CourseParts.Child(root, "Frame", Vector3.Zero), CourseMeshes.Gate, Color.White);
+        CourseParts.Box(CourseParts.Child(root, "Blocker", Vector3.Zero), new Vector3(1f, 2.5f, 0.3f), new Vector3(0f, 1.25f, 0f), trigger: false);
+        return root;
+    });
+
+    public static readonly Template PunchingEntrance = new("Punch Entrance", () =>
+    {
+        var root = new Entity("Punch Entrance");
+        var entrance = root.AddComponent<PunchBridgeEntrance>();
+        var blocker = CourseParts.Child(root, "Blocker", Vector3.Zero);
+        CourseParts.Render(blocker, CourseMeshes.PunchWall, CoursePalette.PunchWall);
+        CourseParts.Box(blocker, new Vector3(1f, 3f, 0.5f), new Vector3(0f, 1.5f, 0f), trigger: false);
+        var hitBox = CourseParts.Child(root, "Hit Box", Vector3.Zero);
+        hitBox.Tag = Tags.PunchEntranceTrigger;
+        CourseParts.Box(hitBox, new Vector3(1f, 3f, 0.8f), new Vector3(0f, 1.5f, 0f), trigger: true);
+        var start = CourseParts.Child(root, "Start Punch Zone", Vector3.Zero);
+        start.Tag = Tags.PunchEntranceStartPunchTrigger;
+        start.Layer = PunchStartLayer;
+        CourseParts.Box(start, new Vector3(1f, 2f, 2f), new Vector3(0f, 1f, -1.25f), trigger: true);
+        entrance.mainPart = blocker;
+        entrance.levelNeedText = CourseParts.Label(CourseParts.Child(root, "Level Need", new Vector3(0f, 1.6f, -0.4f)), "", 1.6f);
+        return root;
+    });
+
+    /// <summary>The video sign of a coin bridge. The generator fits it to the door and then shrinks it to a quarter, so
+    /// its blocker and trigger are four times the sign's width to still span the door.</summary>
+    public static readonly Template RewardEntrance = new("Reward Entrance", () =>
+    {
+        var root = new Entity("Reward Entrance");
+        root.AddComponent<CoinBoxRewardEntrance>();
+        CourseParts.Render(CourseParts.Child(root, "Sign", Vector3.Zero), CourseMeshes.VideoSign, Color.White);
+        CourseParts.Box(CourseParts.Child(root, "Video Not Ready Blocker", Vector3.Zero), new Vector3(4f, 1.4f, 0.4f), new Vector3(0f, 0.7f, 0f), trigger: false);
+        CourseParts.Box(CourseParts.Child(root, "Trigger", Vector3.Zero), new Vector3(4f, 1.2f, 0.8f), new Vector3(0f, 0.6f, 0f), trigger: true);
+        return root;
+    });
+
+    public static readonly Template Exit = new("Bridge Exit", () =>
+    {
+        var root = new Entity("Bridge Exit");
+        CourseParts.Render(CourseParts.Child(root, "Arch", Vector3.Zero), CourseMeshes.ExitArch, Color.White);
+        var trigger = CourseParts.Child(root, "Return Trigger", Vector3.Zero);
+        trigger.AddComponent<ReturnToPreviousBridgeTrigger>();
+        CourseParts.Box(trigger, new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
+        return root;
+    });
+
+    private static (Entity Root, BridgeCube Cube) Cube(string name)
+    {
+        var root = new Entity(name);
+        var cube = root.AddComponent<BridgeCube>();
+        CourseParts.Render(CourseParts.Child(root, "Visual", Vector3.Zero), CourseMeshes.BridgeDeck, CoursePalette.Deck);
+        CourseParts.Box(root, Vector3.One, Vector3.Zero, trigger: false);
+        var rails = CourseParts.Child(root, "Around Wall", Vector3.Zero);
+        CourseParts.Render(rails, CourseMeshes.BridgeRails, CoursePalette.Trim, CoursePalette.Wall);
+        cube.aroundWall = rails;
+        var canvas = CourseParts.Child(root, "Canvas", new Vector3(0f, 0.75f, 0f));
+        CourseParts.Label(CourseParts.Child(canvas, "Level", Vector3.Zero), "", 1.4f);
+        cube.canvas = canvas;
+        return (root, cube);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Forge;
+using Forge.Cameras;
+using Vantrel.Game.Managers;
+
+namespace Vantrel.Content.Course;
+
+/// <summary>Frames the whole generated course from high behind its start.</summary>
+public sealed class CourseOverview : Component
+{
+    protected override void OnStart()
+    {
+        var finish = LevelData.GetInstance().finishStageController;
+        var length = finish != null ? finish.Transform.Position.Z + FinishTemplates.Depth / 2f : 200f;
+        var focus = new Entity("Course Focus");
+        focus.Transform.Position = new Vector3(0f, 0f, length * 0.42f);
+        Transform.Position = new Vector3(0f, length * 0.5f, -length * 0.3f);
+        Entity.GetComponent<VirtualCamera>()!.LookAt = focus.Transform;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Forge;
+using Vantrel.Game;
+using Vantrel.Game.CollectibleItem;
+using Vantrel.Game.MapGenerator;
+
+namespace Vantrel.Content.Course;
+
+/// <summary>The floors of a course. Authored 12 wide and 16 deep at scale 1; the map generator scales a platform by
+/// its record's Size (4 gives 48 × 64). The walkable plane is the first child and keeps its authored thickness; walls
+/// are about 2.5 high and 1 deep at Size 4.</summary>
+public static class PlatformTemplates
+{
+    public const float Width = 12f;
+    public const float Depth = 16f;
+
+    private const float PlaneThickness = 0.5f;
+    private const int NoFloor = -100;
+    private const float RailHeight = 0.28f;
+    private static readonly Vector3 WallScale = new(1f, 0.625f, 0.25f);
+
+    /// <summary>The wall block: a unit-wide block standing on its origin; the platform stretches it along x.</summary>
+    public static readonly Template WallBlock = new("Wall Block", () =>
+    {
+        var wall = new Entity("Wall");
+        wall.Transform.LocalScale = WallScale;
+        CourseParts.Render(wall, CourseMeshes.WallBlock, CoursePalette.Wall);
+        CourseParts.Box(wall, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
+        return wall;
+    });
+
+    public static readonly Template InRange = new("InRange Platform", () =>
+    {
+        var (root, _) = Shell("InRange Platform", 12, 16);
+        var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
+        holder.Tag = Tags.StackGenerator;
+        root.GetComponent<PlatformController>()!.collectibleItemGenerator = holder.AddComponent<CollectibleItemGenerator>();
+        holder.AddComponent<MultiplierGateGenerator>();
+        return root;
+    });
+
+    public static readonly Template Messy = new("Messy Platform", () =>
+    {
+        var (root, _) = Shell("Messy Platform", 8, 10);
+        var holder = CourseParts.Child(root, "MessyGenerator", Vector3.Zero);
+        holder.Tag = Tags.MessyGenerator;
+        root.GetComponent<PlatformController>()!.messyGenerator = holder.AddComponent<MessyGenerator>();
+        holder.AddComponent<MultiplierGateGenerator>();
+        return root;
+    });
+
+    /// <summary>The floor of a gem level: no dumbbells, only coin boxes on a grid of 25 spots. Its generator holder
+    /// also carries a dumbbell and a gate generator (the level manager expects them on every such holder), numbered
+    /// for no floor so they never run.</summary>
+    public static readonly Template Gem = new("Gem Platform", () =>
+    {
+        var (root, _) = Shell("Gem Platform", 12, 16);
+        var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
+        holder.Tag = Tags.StackGenerator;
+        holder.AddComponent<CoinBoxGenerator>();
+        holder.AddComponent<CollectibleItemGenerator>().floorNumber = NoFloor;
+        holder.AddComponent<MultiplierGateGenerator>().floorNumber = NoFloor;
+        for (var row = 0; row < 5; row++)
+        {
+            for (var column = 0; column < 5; column++)
+            {
+                var spot = CourseParts.Child(holder, $"Coin Spot {row * 5 + column}", new Vector3(-4f + 2f * column, 0f, 6f - 2.6f * row));
+                CourseParts.Box(spot, new Vector3(0.3f, 0.1f, 0.3f), Vector3.Zero, trigger: true);
+            }
+        }
+        return root;
+    });
+
+    /// <summary>Five start boxes near the near edge of the first platform, in its authored units, behind a start line.</summary>
+    public static readonly Template SpawnAreas = new("Spawn Areas", () =>
+    {
+        var group = new Entity("Spawn Areas");
+        for (var i = 0; i < 5; i++)
+        {
+            var area = CourseParts.Child(group, "Spawn Area " + (i + 1), new Vector3(-4f + 2f * i, 0.125f, -4.8f));
+            CourseParts.Box(area, new Vector3(1.1f, 0.25f, 1.1f), Vector3.Zero, trigger: true);
+        }
+        var line = CourseParts.Child(group, "Start Line", new Vector3(0f, 0.01f, -3.6f));
+        CourseParts.Render(line, CourseMeshes.CheckerStrip(Width, 0.5f, 24), Forge.Rendering.Color.White);
+        return group;
+    });
+
+    private static (Entity Root, PlatformController Platform) Shell(string name, int tileColumns, int tileRows)
+    {
+        var root = new Entity(name);
+        CourseParts.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
+        var platform = root.AddComponent<PlatformController>();
+
+        var plane = CourseParts.Child(root, "Plane", Vector3.Zero);
+        CourseParts.Render(plane, CourseMeshes.Floor(new Vector2(Width, Depth), PlaneThickness, tileColumns, tileRows), CoursePalette.Floor);
+        CourseParts.Box(plane, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
+
+        var building = CourseParts.Child(root, "Building", Vector3.Zero);
+        CourseParts.Render(building, CourseMeshes.Building(new Vector3(Width - 0.6f, 1.6f, Depth - 0.6f), -0.1f, RailHeight, Width, Depth), CoursePalette.Building);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rail = CourseParts.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), RailHeight, 0f));
+            CourseParts.Box(rail, new Vector3(0.2f, RailHeight * 2f, Depth), Vector3.Zero, trigger: false);
+        }
+
+        platform.plane = plane;
+        platform.building = building;
+        platform.aroundCube = WallBlock;
+        platform.exitWallStart = CourseParts.Child(root, "Exit Wall Start", new Vector3(-Width / 2f, 0f, Depth / 2f));
+        platform.entranceWallStart = CourseParts.Child(root, "Entrance Wall Start", new Vector3(-Width / 2f, 0f, -Depth / 2f));
+        return (root, platform);
+    }
+}

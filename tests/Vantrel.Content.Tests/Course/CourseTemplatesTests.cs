@@ -1,0 +1,128 @@
+using System.Numerics;
+using Forge;
+using Forge.Hosting;
+using Forge.Physics;
+using Forge.Rendering;
+using Vantrel.Content.Course;
+using Vantrel.Game;
+using Vantrel.Game.Bridge;
+using Vantrel.Game.Bridge.Entrance;
+using Vantrel.Game.CollectibleItem;
+using Vantrel.Game.EndGame;
+using Vantrel.Game.MapGenerator;
+
+namespace Vantrel.Content.Tests.Course;
+
+/// <summary>The shapes the level code relies on in the course templates.</summary>
+public class CourseTemplatesTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Platforms_have_the_plane_first_their_footprint_and_one_tagged_generator_holder(bool inRange)
+    {
+        using var host = new HeadlessHost();
+        var root = (inRange ? PlatformTemplates.InRange : PlatformTemplates.Messy).Instantiate();
+        var platform = root.GetComponent<PlatformController>()!;
+
+        Assert.Same(platform.plane, root.GetChild(0));
+        Assert.False(platform.plane.GetComponent<Collider>()!.IsTrigger);
+        Assert.Equal((PlatformTemplates.Width, PlatformTemplates.Depth), (platform.GetWidth(), platform.GetHeight()));
+        Assert.Equal(new Vector3(-PlatformTemplates.Width / 2f, 0f, PlatformTemplates.Depth / 2f), platform.exitWallStart.Transform.Position);
+        Assert.Equal(new Vector3(-PlatformTemplates.Width / 2f, 0f, -PlatformTemplates.Depth / 2f), platform.entranceWallStart.Transform.Position);
+        Assert.NotNull(platform.building.GetComponent<MeshRenderer>());
+        var holders = root.GetComponentsInChildren<MultiplierGateGenerator>().Select(g => g.Entity).ToList();
+        var holder = Assert.Single(holders);
+        Assert.Equal(inRange ? Tags.StackGenerator : Tags.MessyGenerator, holder.Tag);
+        Assert.Equal(inRange, holder.GetComponent<CollectibleItemGenerator>() != null);
+        Assert.Equal(!inRange, holder.GetComponent<MessyGenerator>() != null);
+
+        // A wall of the row is about 2.5 high and 1 deep once the platform has its usual size 4.
+        root.Transform.LocalScale = new Vector3(4f);
+        platform.CreateEntranceWalls(new List<BridgeDoorDetail>());
+        var wall = platform.generatedWalls[0].GetComponent<MeshRenderer>()!.Bounds.Size;
+        Assert.Equal(new Vector3(48f, 2.5f, 1f), wall);
+    }
+
+    [Fact]
+    public void The_gem_platform_has_only_a_coin_box_holder_with_enough_spots_and_idle_dumbbell_and_gate_generators()
+    {
+        using var host = new HeadlessHost();
+        var root = PlatformTemplates.Gem.Instantiate();
+
+        Assert.DoesNotContain(Descendants(root), e => e.Tag == Tags.MessyGenerator);
+        var holder = Assert.Single(Descendants(root), e => e.Tag == Tags.StackGenerator);
+        Assert.NotNull(holder.GetComponent<CoinBoxGenerator>());
+        Assert.True(holder.GetComponentsInChildren<Collider>().Count >= 19);
+        Assert.True(holder.GetComponent<CollectibleItemGenerator>()!.floorNumber < 0);
+        Assert.True(holder.GetComponent<MultiplierGateGenerator>()!.floorNumber < 0);
+        Assert.DoesNotContain(BridgeTemplates.ClosedEntrance.Instantiate().GetComponentsInChildren<Collider>(), c => c.IsTrigger);
+    }
+
+    [Fact]
+    public void Finish_platforms_carry_a_finish_stage_and_a_box_volume_wider_than_any_platform_and_no_generator_tags()
+    {
+        using var host = new HeadlessHost();
+        foreach (var template in new[] { FinishTemplates.Normal, FinishTemplates.Boss })
+        {
+            var root = template.Instantiate();
+            var finish = root.GetComponent<FinishStageController>()!;
+            Assert.NotNull(finish.endPosition);
+            Assert.True(root.GetComponent<BoxCollider>()!.Bounds.Size.X >= PlatformTemplates.Width * 5f);
+            Assert.DoesNotContain(Descendants(root), e => e.Tag is Tags.StackGenerator or Tags.MessyGenerator);
+        }
+    }
+
+    [Fact]
+    public void Bridge_cubes_measure_one_and_carry_their_middle_objects_hidden()
+    {
+        using var host = new HeadlessHost();
+        var guardCube = BridgeTemplates.BodyguardCube.Instantiate().GetComponent<BridgeCube>()!;
+        var coinCube = BridgeTemplates.CoinCube.Instantiate().GetComponent<BridgeCube>()!;
+        var punchCube = BridgeTemplates.PunchCube.Instantiate().GetComponent<BridgeCube>()!;
+
+        foreach (var cube in new[] { guardCube, coinCube, punchCube })
+        {
+            Assert.Equal(1f, cube.Entity.GetComponentInChildren<MeshRenderer>()!.Bounds.Size.X, 4);
+            Assert.True(cube.aroundWall!.GetComponent<MeshRenderer>()!.MaterialCount >= 2);
+            Assert.NotNull(cube.canvas!.GetComponentInChildren<TextLabel>());
+        }
+        Assert.False(guardCube.middleObject!.ActiveSelf);
+        Assert.NotNull(guardCube.middleObject.GetComponent<BodyGuard>());
+        Assert.Null(punchCube.middleObject);
+        var box = coinCube.middleObject!;
+        Assert.False(box.ActiveSelf);
+        Assert.Equal((Tags.ItemsBox, BridgeTemplates.CoinBoxLayer), (box.Tag, box.Layer));
+        Assert.NotNull(box.GetComponent<BoxCollider>());
+        Assert.NotEmpty(box.GetComponent<CoinBoxController>()!.labels);
+    }
+
+    [Fact]
+    public void Entrances_and_the_exit_have_the_parts_the_bridges_use()
+    {
+        using var host = new HeadlessHost();
+        var normal = BridgeTemplates.NormalEntrance.Instantiate();
+        Assert.NotNull(normal.GetComponent<BodyGuardEntrance>());
+        Assert.Contains(normal.GetComponentsInChildren<BoxCollider>(), c => c.IsTrigger);
+
+        var punch = BridgeTemplates.PunchingEntrance.Instantiate();
+        Assert.NotNull(punch.GetComponent<PunchBridgeEntrance>()!.levelNeedText);
+        Assert.False(punch.GetChild(0).GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Single(Descendants(punch), e => e.Tag == Tags.PunchEntranceTrigger);
+        var start = Assert.Single(Descendants(punch), e => e.Tag == Tags.PunchEntranceStartPunchTrigger);
+        Assert.Equal(BridgeTemplates.PunchStartLayer, start.Layer);
+
+        // Shrunk to a quarter of the door, its blocker must still span the door.
+        var reward = BridgeTemplates.RewardEntrance.Instantiate();
+        var sign = reward.GetComponentInChildren<MeshRenderer>()!.Bounds.Size.X;
+        var blocker = reward.GetComponentsInChildren<BoxCollider>().Single(c => !c.IsTrigger).Bounds.Size.X;
+        Assert.Equal(4f * sign, blocker, 3);
+
+        var exit = BridgeTemplates.Exit.Instantiate();
+        Assert.Equal(1f, exit.GetComponentInChildren<MeshRenderer>()!.Bounds.Size.X, 3);
+        Assert.True(exit.GetComponentInChildren<ReturnToPreviousBridgeTrigger>()!.Entity.GetComponent<BoxCollider>()!.IsTrigger);
+    }
+
+    private static IEnumerable<Entity> Descendants(Entity root) =>
+        root.Children.SelectMany(c => new[] { c }.Concat(Descendants(c)));
+}
