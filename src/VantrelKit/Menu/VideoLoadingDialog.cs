@@ -10,6 +10,7 @@ public static class VideoLoadingDialog
     public const string SceneName = "Video Loading Dialog";
 
     private static readonly List<SceneOperation> s_opening = new();
+    private static readonly List<SceneOperation> s_closing = new();
     private static Engine? s_engine;
 
     public static bool IsOpen => Scenes.IsLoaded(SceneName);
@@ -26,6 +27,7 @@ public static class VideoLoadingDialog
     {
         ForgetOtherEngines();
         s_opening.RemoveAll(o => o.IsDone);
+        s_closing.RemoveAll(o => o.IsDone);
         if (s_opening.Count > 0)
         {
             var pending = s_opening[^1];
@@ -33,13 +35,17 @@ public static class VideoLoadingDialog
             pending.Completed += _ => Scenes.UnloadAsync(SceneName);
             return;
         }
-        if (IsOpen) Scenes.UnloadAsync(SceneName);
+        // Copies already on their way out do not count.
+        if (OpenCopies() > s_closing.Count) s_closing.Add(Scenes.UnloadAsync(SceneName));
     }
+
+    private static int OpenCopies() => Engine.Current.Scenes.Loaded.Count(s => s.Name == SceneName);
 
     private static void ForgetOtherEngines()
     {
         if (s_engine == Engine.Current) return;
         s_engine = Engine.Current;
         s_opening.Clear();
+        s_closing.Clear();
     }
 }

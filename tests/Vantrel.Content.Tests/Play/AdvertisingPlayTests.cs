@@ -3,6 +3,8 @@ using Forge.Services.Ads;
 using Forge.Services.Analytics;
 using Forge.Services.Attribution;
 using Vantrel.Advertising;
+using Vantrel.Content.Scenes;
+using VantrelKit;
 using VantrelKit.Analytics;
 using VantrelKit.Menu;
 using VantrelKit.Utility;
@@ -31,6 +33,31 @@ public sealed class AdvertisingPlayTests : IDisposable
         _world.RunUntilScene(LoadingScene.SceneName, 8f);
         // Loading starts a frame after the first 0.15 s; consent was answered before, so 0.1 s follows the bound.
         Assert.InRange(_world.Now, 0.15f + 5.5f + 0.1f, 0.15f + 5.5f + 0.1f + 0.15f);
+    }
+
+    [Fact]
+    public void A_rewarded_video_on_the_pretend_advert_pays_once_after_its_watch_time_even_while_the_game_is_paused()
+    {
+        _world.StartToMenu();
+        var button = new Entity("Reward Button").AddComponent<RewardVideoAdController>();
+        button.placementName = "triple_coins";
+        _world.RunUntil(() => AdSdkObjectScript.GetInstance()!.IsRewardVideoReady(), 5f, "a rewarded video");
+        var rewards = 0;
+        var cancels = 0;
+        _world.Engine.Time.TimeScale = 0f;
+        button.ShowVideo(() => rewards++, () => cancels++, showImmediately: true);
+
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 3f, "the advert");
+        _world.RunSeconds(AdvertOverlay.RewardSeconds + 0.2f);
+        Assert.Equal("Reward earned! Close to collect.", Entity.FindByName("Advert Canvas")!.FindDescendant("Note")!.GetComponent<Forge.UI.Text>()!.Value);
+        _world.ClickElement("Close Advert");
+        _world.Frames(5);
+
+        Assert.Equal((1, 0), (rewards, cancels));
+        Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
+        Assert.False(_world.Engine.Scenes.IsLoaded(VideoLoadingDialog.SceneName));
+        Assert.False(_world.Engine.Scenes.IsLoaded(AdvertScene.Name));
+        Assert.Empty(_world.Host.Errors);
     }
 
     [Fact]
