@@ -73,7 +73,7 @@ public static class StartScene
 
     private static ConsentDialog ConsentScreen()
     {
-        var canvas = Widgets.ScreenCanvas("Consent Canvas", 10);
+        var canvas = Widgets.ScreenCanvas("Consent Canvas", 40);
         var dialog = canvas.Entity.AddComponent<ConsentDialog>();
         Screens.Backdrop(canvas.Entity, "Dim", KitColors.Ink.WithAlpha(0.6f));
         var panel = Widgets.Panel(canvas.Entity, "Panel", new Vector2(920f, 980f), "Your data");

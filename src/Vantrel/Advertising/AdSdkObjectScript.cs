@@ -207,9 +207,10 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private void OnConsentFinished(bool consent)
     {
+        // The desktop's consent screen is the whole consent platform: no separate settings view needs a button.
         GameFunctions.ShowCmp = () => consentDialog.Reopen(OnConsentChanged);
         GameFunctions.ShowGdpr = () => consentDialog.Reopen(OnConsentChanged);
-        GameFunctions.ShouldShowCmp = () => consentDialog.Exists();
+        GameFunctions.ShouldShowCmp = () => false;
         OnConsentChanged(consent);
         GameState.ChangeGameState(GameStateType.InGdrpDialog, false);
         GameState.ChangeGameState(GameStateType.InMenu, true);

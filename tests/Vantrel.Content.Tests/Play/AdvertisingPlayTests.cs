@@ -61,6 +61,21 @@ public sealed class AdvertisingPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_can_ask_for_consent_again_and_the_new_answer_reaches_the_ad_network()
+    {
+        _world.StartToMenu();
+        Assert.True(_world.Engine.RequireSystem<AdNetwork>().HasUserConsent);
+        _world.ClickElement("Settings Button");
+        _world.ClickElement("Consent");
+        _world.ClickElement("Decline");
+
+        Assert.False(AdSdkObjectScript.GetInstance()!.HasConsent);
+        Assert.False(_world.Engine.RequireSystem<AdNetwork>().HasUserConsent);
+        Assert.Equal(0, Prefs.GetInt(ConsentDialog.GivenKey, 1));
+        Assert.Null(Entity.FindByName("Decline"));
+    }
+
+    [Fact]
     public void Service_keys_from_the_settings_reach_the_services_but_never_the_log()
     {
         File.WriteAllLines(Path.Combine(_world.AppFolder, "StreamingAssets", ServiceSettings.FileName), new[]
