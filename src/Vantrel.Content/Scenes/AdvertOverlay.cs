@@ -21,6 +21,7 @@ public sealed class AdvertOverlay : Behaviour
 
     private AdvertSession? _session;
     private float _openedAt;
+    private bool _pressedClose;
 
     internal static AdvertSession? Pending { get; set; }
 
@@ -44,16 +45,17 @@ public sealed class AdvertOverlay : Behaviour
             ? _session.IsRewardEarned ? "Reward earned! Close to collect." : $"Reward in {Math.Ceiling(RewardSeconds - elapsed).ToString(CultureInfo.InvariantCulture)}"
             : "Advert";
 
-        if (!GameInput.WasMousePressed(MouseButton.Left)) return;
         var point = GameInput.MousePosition;
-        if (canClose && closeButton.ScreenRect.Contains(point))
+        if (GameInput.WasMousePressed(MouseButton.Left))
+        {
+            _pressedClose = canClose && closeButton.ScreenRect.Contains(point);
+            if (!_pressedClose && card.ScreenRect.Contains(point)) _session.Click();
+        }
+        // Closing on the release, so the whole press belongs to the advert and none of it reaches the game.
+        if (GameInput.WasMouseReleased(MouseButton.Left) && _pressedClose && closeButton.ScreenRect.Contains(point))
         {
             _session.Close();
             Forge.Scenes.UnloadAsync(AdvertScene.Name);
-        }
-        else if (card.ScreenRect.Contains(point))
-        {
-            _session.Click();
         }
     }
 }

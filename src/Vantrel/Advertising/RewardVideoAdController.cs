@@ -24,9 +24,6 @@ public sealed class RewardVideoAdController : Behaviour
     private Action? _rewardGetCallback;
     private Action? _cancelCallback;
 
-    /// <summary>Opens the warning dialog with a title and a text; the menus install it.</summary>
-    public static Action<string, string>? ShowWarningDialog { get; set; }
-
     protected override void OnCreate() => loading?.Hide();
 
     public void ShowVideo(Action rewardGetCallback, Action cancelCallback) => ShowVideo(rewardGetCallback, cancelCallback, false);
@@ -96,6 +93,6 @@ public sealed class RewardVideoAdController : Behaviour
         _rewardGetCallback = null;
         AdSdkObjectScript.SendVideoAdsAvailable?.Invoke(AdType.Rewarded, placementName, AdResult.NotAvailable);
         OnCancelVideoAdRewardedEvent();
-        ShowWarningDialog?.Invoke(NotAvailableTitle, NotAvailableText);
+        WarningDialogController.Show(NotAvailableTitle, NotAvailableText, null);
     }
 }

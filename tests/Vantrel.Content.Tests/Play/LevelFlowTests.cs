@@ -199,6 +199,7 @@ public sealed class LevelFlowTests : IDisposable
             _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 4f, "the advert's close button");
             Assert.Equal(GameStateType.InAdvertising, GameState.GetCurrentState());
             _world.ClickElement("Close Advert");
+            _world.RunUntil(() => _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"), 2f, "the menu's scene");
         }
 
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());

@@ -22,6 +22,7 @@ public sealed class AdWorld : IDisposable
         ProductAnalytics.Clear();
         Host = new HeadlessHost();
         Engine.Scenes.Register(VideoLoadingDialog.SceneName, _ => new Entity("Video Loading"));
+        Engine.Scenes.Register(WarningDialogController.SceneName, _ => new Entity("Warning"));
         Network.LoadSeconds = 0.5f;
         Network.Screen = Screen;
         Engine.RequireSystem<Connectivity>().Probe = Probe;

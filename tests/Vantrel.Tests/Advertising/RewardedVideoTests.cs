@@ -22,7 +22,6 @@ public sealed class RewardedVideoTests : IDisposable
 
     public void Dispose()
     {
-        RewardVideoAdController.ShowWarningDialog = null;
         _world.Dispose();
     }
 
@@ -65,8 +64,6 @@ public sealed class RewardedVideoTests : IDisposable
     [Fact]
     public void Without_a_video_after_the_longest_wait_the_cancel_runs_and_the_warning_explains_why()
     {
-        string? warning = null;
-        RewardVideoAdController.ShowWarningDialog = (title, _) => warning = title;
         _world.Network.HasFill = false;
         Show();
         _world.RunUntilAdvert(3f);
@@ -78,7 +75,7 @@ public sealed class RewardedVideoTests : IDisposable
         Show();
         _world.Host.RunUntil(() => _cancels > 0, 10f, "the cancel");
         Assert.InRange(_world.Now - asked, RewardVideoAdController.LongestWaitOnline, RewardVideoAdController.LongestWaitOnline + 1.6f);
-        Assert.Equal(RewardVideoAdController.NotAvailableTitle, warning);
+        Assert.Equal(GameStateType.InWarningDialog, GameState.GetCurrentState());
         Assert.Equal(0, _rewards);
         Assert.Equal("not_available", ProductAnalytics.Events.Last(e => e.Name == "video_ads_available").Parameters["result"]);
         Assert.False(_world.Engine.Scenes.IsLoaded(VantrelKit.Menu.VideoLoadingDialog.SceneName));
