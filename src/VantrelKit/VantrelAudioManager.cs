@@ -13,6 +13,8 @@ public sealed class VantrelAudioManager : Behaviour
     private const float FadeInterval = 0.1f;
     private const float FadePerSecond = 0.5f;
     private const float FadeSeconds = 2f;
+    // Real time adds up frame by frame in floats; without slack a delay could take one frame more than it says.
+    private const float Slack = 1e-5f;
 
     private static VantrelAudioManager? _vantrelAudioManager;
 
@@ -122,7 +124,7 @@ public sealed class VantrelAudioManager : Behaviour
     private IEnumerator<Wait> PlayAfterRealDelay(string key, float delay)
     {
         var start = Time.RealNow;
-        while (Time.RealNow - start < delay) yield return Wait.EndOfFrame;
+        while (Time.RealNow - start < delay - Slack) yield return Wait.EndOfFrame;
         PlaySound(key, -1f);
     }
 
