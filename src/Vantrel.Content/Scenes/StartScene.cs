@@ -4,6 +4,7 @@ using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Advertising;
+using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using VantrelKit.Database;
@@ -44,6 +45,8 @@ public static class StartScene
         bar.Label.Value = "Loading...";
 
         var consent = ConsentScreen();
+
+        InterfaceSounds.CreateManager();
 
         var tests = TestMenuPanel.Build(testMenu || DeviceDetectorUtility.IsEditor);
 
