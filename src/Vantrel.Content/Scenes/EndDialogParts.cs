@@ -1,8 +1,8 @@
 using System.Numerics;
 using Forge;
 using Forge.UI;
+using Vantrel.Advertising;
 using Vantrel.Content.UiKit;
-using Vantrel.Game.EndGame;
 using VantrelKit.Menu;
 
 namespace Vantrel.Content.Scenes;
@@ -21,14 +21,21 @@ public static class EndDialogParts
     }
 
     /// <summary>The coin counter at the top right and the coin flight that starts in the middle of the screen.</summary>
-    public static CurrentCoinsController Coins(Entity canvas, out CoinFlightStandIn flight)
+    public static CurrentCoinsController Coins(Entity canvas, out UIParticleSystem flight)
     {
         var pill = Screens.Place(Widgets.CoinPill(canvas, 0, "Dialog Coins"), new Vector2(0.8f, 0.955f));
         var counter = pill.Entity.AddComponent<CurrentCoinsController>();
         counter.coinText = pill.AmountText;
         counter.coinImage = pill.Coin;
-        flight = Screens.Place(Widgets.Element(canvas, "Coin Flight", new Vector2(10f)), new Vector2(0.5f, 0.5f))
-            .Entity.AddComponent<CoinFlightStandIn>();
+        var holder = Screens.Place(Widgets.Element(canvas, "Coin Flight", new Vector2(10f)), new Vector2(0.5f, 0.5f));
+        flight = holder.Entity.AddComponent(new UIParticleSystem { LerpParticleCount = 10, Size = 0.8f });
+        // Made here rather than when the effect is created, so the coins can be coloured gold.
+        flight.Init();
+        foreach (var coin in flight.ParticlePool!)
+        {
+            coin.Color = KitColors.Gold;
+            coin.CornerRadius = 50f;
+        }
         return counter;
     }
 
@@ -50,7 +57,7 @@ public static class EndDialogParts
     }
 
     /// <summary>The quiet "take the coins and go on" button under the offers.</summary>
-    public static ContinueController Enough(Entity parent, string name, Vector2 anchor, CoinFlightStandIn flight, CurrentCoinsController counter)
+    public static ContinueController Enough(Entity parent, string name, Vector2 anchor, UIParticleSystem flight, CurrentCoinsController counter)
     {
         var button = Screens.Place(Widgets.BigButton(parent, name, "", KitButtonColor.Grey, new Vector2(520f, 120f)), anchor);
         var enough = button.Entity.AddComponent<ContinueController>();
@@ -61,8 +68,16 @@ public static class EndDialogParts
         return enough;
     }
 
+    /// <summary>A rewarded video under <paramref name="placement"/>, for a button's show-video event.</summary>
+    public static Action<Action, Action> Video(Entity button, string placement)
+    {
+        var video = button.AddComponent<RewardVideoAdController>();
+        video.placementName = placement;
+        return (watched, cancelled) => video.ShowVideo(watched, cancelled);
+    }
+
     /// <summary>"Watch a video for three times the coins": the multiplied amount with a coin, the factor, and the button.</summary>
-    public static X3CoinController TripleCoins(Entity panel, CoinFlightStandIn flight, CurrentCoinsController counter)
+    public static X3CoinController TripleCoins(Entity panel, UIParticleSystem flight, CurrentCoinsController counter)
     {
         var amount = Widgets.Element(panel, "Triple Amount", new Vector2(700f, 170f));
         Screens.Place(amount, new Vector2(0.5f, 0.56f));
@@ -76,7 +91,7 @@ public static class EndDialogParts
         triple.coinToGetText = coins;
         triple.uiParticleSystem = flight;
         triple.currentCoinsController = counter;
-        triple.showVideoCallback.AddListener(RewardVideoSeam.ShowVideo);
+        triple.showVideoCallback.AddListener(Video(watch.Entity, "x3_coin"));
         watch.Click.AddListener(triple.ShowVideo);
         return triple;
     }

@@ -38,7 +38,7 @@ public static class LevelCompleteDialogScene
         replay.giveCoin = false;
         replay.uiParticleSystem = flight;
         replay.currentCoinsController = dialog.currentCoinsController;
-        replay.showVideoCallback.AddListener(RewardVideoSeam.ShowVideo);
+        replay.showVideoCallback.AddListener(EndDialogParts.Video(replayButton.Entity, "replay"));
         replay.rewardGetCallback.AddListener(dialog.ReplayReward);
         replayButton.Click.AddListener(replay.ShowVideo);
         dialog.ordinaryLevelCompleteDialog = ordinary;
@@ -60,7 +60,7 @@ public static class LevelCompleteDialogScene
 
     /// <summary>The wheel: a row of x2, x3 and x5 sectors, a pointer sliding over them, the amount it points at and the
     /// stop button that claims it after a video.</summary>
-    private static SpinWheelEOL Wheel(Entity panel, CoinFlightStandIn flight, CurrentCoinsController counter)
+    private static SpinWheelEOL Wheel(Entity panel, UIParticleSystem flight, CurrentCoinsController counter)
     {
         var wheelRect = Screens.Place(Widgets.Element(panel, "Spin Wheel", new Vector2(820f, 220f)), new Vector2(0.5f, 0.66f));
         var wheelEntity = wheelRect.Entity;
@@ -97,8 +97,8 @@ public static class LevelCompleteDialogScene
         wheel.coinText = coins;
         wheel.uiParticleSystem = flight;
         wheel.currentCoinsController = counter;
-        wheel.showVideoEvent.AddListener(RewardVideoSeam.ShowVideo);
         var stop = Screens.Place(Widgets.BigButton(panel, "Stop Wheel", "Stop & claim!", KitButtonColor.Orange), new Vector2(0.5f, 0.14f));
+        wheel.showVideoEvent.AddListener(EndDialogParts.Video(stop.Entity, "spin_wheel"));
         stop.Click.AddListener(wheel.ShowVideo);
         return wheel;
     }

@@ -10,17 +10,17 @@ public static class CoinPayout
     public const string GetCoinSound = "GetCoin";
     public const float GetCoinSoundDelay = 0.9f;
 
-    public static void Pay(int coins, CoinFlightStandIn flight, CurrentCoinsController counter)
+    public static void Pay(int coins, UIParticleSystem flight, CurrentCoinsController counter)
     {
         PlayerDataService.GetInstance(0).UpdatePlayerCoin(coins);
         flight.Destination = counter.coinImage?.Entity ?? counter.Entity;
         flight.Play();
         counter.UpdateCoinsWithAnim(coins);
-        KitSoundSeam.PlaySoundWithDelay(GetCoinSound, GetCoinSoundDelay);
+        VantrelAudioManager.GetInstance()?.PlaySoundWithDelay(GetCoinSound, GetCoinSoundDelay);
     }
 
     /// <summary>Frame by frame until the coins have arrived.</summary>
-    public static IEnumerator<Wait> WaitForFlight(CoinFlightStandIn flight)
+    public static IEnumerator<Wait> WaitForFlight(UIParticleSystem flight)
     {
         while (flight.IsPlaying) yield return Wait.NextFrame;
     }

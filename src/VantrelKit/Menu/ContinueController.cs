@@ -9,7 +9,7 @@ public sealed class ContinueController : Behaviour
 {
     public Text text = null!;
     public bool giveCoin = true;
-    public CoinFlightStandIn uiParticleSystem = null!;
+    public UIParticleSystem uiParticleSystem = null!;
     public CurrentCoinsController currentCoinsController = null!;
     public readonly UiEvent clickCallback = new();
 

@@ -9,7 +9,7 @@ public sealed class ReplayController : Behaviour
     public const string LevelNumberKey = "Analytics_Level_Number";
 
     public bool giveCoin = true;
-    public CoinFlightStandIn uiParticleSystem = null!;
+    public UIParticleSystem uiParticleSystem = null!;
     public CurrentCoinsController currentCoinsController = null!;
     public float delayBeforeGetRewardEvent;
     public readonly UiEvent rewardGetCallback = new();

@@ -9,7 +9,7 @@ namespace VantrelKit.Menu;
 public sealed class SpinWheelEOL : Behaviour
 {
     public Text coinText = null!;
-    public CoinFlightStandIn uiParticleSystem = null!;
+    public UIParticleSystem uiParticleSystem = null!;
     public CurrentCoinsController currentCoinsController = null!;
     public readonly ShowVideoEvent showVideoEvent = new();
     public readonly UiEvent getRewardEvent = new();

@@ -9,7 +9,7 @@ public sealed class X3CoinController : Behaviour
 {
     public Text xTimeText = null!;
     public Text coinToGetText = null!;
-    public CoinFlightStandIn uiParticleSystem = null!;
+    public UIParticleSystem uiParticleSystem = null!;
     public CurrentCoinsController currentCoinsController = null!;
     public readonly UiEvent rewardGetCallback = new();
     public readonly ShowVideoEvent showVideoCallback = new();

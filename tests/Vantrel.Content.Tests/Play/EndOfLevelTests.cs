@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Services.Analytics;
 using Vantrel.Analytics;
+using Vantrel.Content.Scenes;
 using Vantrel.Database.DataServices;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
@@ -116,7 +117,7 @@ public sealed class EndOfLevelTests : IDisposable
     }
 
     [Fact]
-    public void A_video_that_is_not_there_says_so_and_leaves_every_button_usable()
+    public void A_triple_coin_advert_closed_early_pays_nothing_and_one_watched_to_the_end_pays_three_times()
     {
         StartRun(hits: 0, dumbbells: 0);
         var before = Players.GetPlayerCoin();
@@ -125,14 +126,19 @@ public sealed class EndOfLevelTests : IDisposable
         _world.RunSeconds(0.5f);
 
         _world.ClickElement("Triple Coins");
-        Assert.True(IsLoaded(WarningDialogController.SceneName));
-        Assert.Equal(RewardVideoSeam.NotAvailableTitle, _world.Find<WarningDialogController>().titleText.Value);
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 8f, "the advert's close button");
+        _world.ClickElement("Close Advert");
+        _world.Frames(3);
         Assert.False(GameState.IsGettingReward);
         Assert.Equal(before, Players.GetPlayerCoin());
+        Assert.Equal("x3_coin", ProductAnalytics.Events.Last(e => e.Name == "video_ads_watch").Parameters["placement"]);
 
-        _world.Find<LooseDialogManager>().continueController.OnContinue();
+        _world.ClickElement("Triple Coins");
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 8f, "the advert's close button");
+        _world.RunSeconds(AdvertOverlay.RewardSeconds + 0.5f);
+        _world.ClickElement("Close Advert");
         RunUntilGone(GameSceneManager.LooseScene);
-        Assert.Equal(before + 25, Players.GetPlayerCoin());
+        Assert.Equal(before + 75, Players.GetPlayerCoin());
     }
 
     [Fact]
