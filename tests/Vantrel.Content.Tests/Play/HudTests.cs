@@ -161,7 +161,7 @@ public sealed class HudTests : IDisposable
 
         _world.Engine.Quit();
 
-        Assert.Equal(stored, Prefs.GetInt(GameCanvasManager.PlayingTimeKey, -1));
+        Assert.Equal(stored, Prefs.GetInt(Vantrel.Analytics.AnalyticEventHelper.PlayingTimeKey, -1));
     }
 
     /// <summary>A gem course after a first run of this process, so it is not skipped; waits for its menu.</summary>

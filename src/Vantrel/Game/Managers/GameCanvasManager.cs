@@ -16,7 +16,6 @@ namespace Vantrel.Game.Managers;
 /// the upgrade buttons and hands their values to the player, and offers the menu's and the run's buttons.</summary>
 public sealed class GameCanvasManager : Behaviour
 {
-    public const string PlayingTimeKey = "Analytics_Playing_Time";
     public const string ResetTitle = "Resetting current level";
     public const string ResetText = "Are you sure ?";
 
@@ -53,6 +52,9 @@ public sealed class GameCanvasManager : Behaviour
     public UpgradeButtonController? magnetUpgrade;
     public UpgradeButtonController? dumbbellUpgrade;
     public UpgradeButtonController? moveSpeedUpgrade;
+    public string upgradeVideoPlacement = "upgrade";
+
+    private RewardVideoAdController? _upgradeVideo;
 
     public static GameCanvasManager GetInstance() =>
         _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no HUD.");
@@ -60,7 +62,8 @@ public sealed class GameCanvasManager : Behaviour
     protected override void OnCreate()
     {
         _instance = this;
-        HudSeams.ClearBannerAdjusters();
+        _upgradeVideo = Entity.AddComponent<RewardVideoAdController>();
+        AdSdkObjectScript.GetInstance()?.bannerAdjusterActions.Clear();
         GameFunctions.RefreshCoin = RefreshCoins;
     }
 
@@ -83,7 +86,7 @@ public sealed class GameCanvasManager : Behaviour
 
     /// <summary>How long the level play had lasted, for the report of a play the quit cut off.</summary>
     protected override void OnApplicationQuit() =>
-        Prefs.SetInt(PlayingTimeKey, (int)Math.Round((double)Time.Now - AnalyticsData.StartTime, MidpointRounding.ToEven));
+        Prefs.SetInt(AnalyticEventHelper.PlayingTimeKey, (int)Math.Round((double)Time.Now - AnalyticsData.StartTime, MidpointRounding.ToEven));
 
     /// <summary>The run starts: the menu gives way to the run's screen.</summary>
     public void ActiveGameCanvas()
@@ -141,14 +144,14 @@ public sealed class GameCanvasManager : Behaviour
     {
         var state = GameState.GetCurrentState();
         if (state is GameStateType.InShopDialog or GameStateType.InAdvertising) return;
-        HudSeams.SendButtonClicked("shop");
+        AnalyticEventHelper.GetInstance().SendButtonClicked("shop");
         mainMenuCanvas.SetActive(false);
         SceneLoader.LoadShop();
     }
 
     public void ShowWeeklyAchievement()
     {
-        HudSeams.SendButtonClicked("daily_achievement");
+        AnalyticEventHelper.GetInstance().SendButtonClicked("daily_achievement");
         mainMenuCanvas.SetActive(false);
         SceneLoader.LoadWeeklyAchievement();
     }
@@ -156,15 +159,16 @@ public sealed class GameCanvasManager : Behaviour
     /// <summary>The run's reset button: asks first.</summary>
     public void ShowReplayDialog()
     {
-        HudSeams.SendButtonClicked("reset_level");
+        AnalyticEventHelper.GetInstance().SendButtonClicked("reset_level");
         WarningDialogController.Show(ResetTitle, ResetText, ResetGame);
     }
 
     /// <summary>The level play is reported as reset and the level starts again from its menu.</summary>
     public void ResetGame()
     {
-        AnalyticEventHelper.GetInstance().SendStageFinished(false);
-        HudSeams.SendResetGame(PlayerDataService.GetInstance(0).GetPlayer().Level);
+        var events = AnalyticEventHelper.GetInstance();
+        events.SendStageFinished(false);
+        events.SendResetGame(PlayerDataService.GetInstance(0).GetPlayer().Level);
         SceneLoader.LoadMenu();
     }
 
@@ -213,17 +217,11 @@ public sealed class GameCanvasManager : Behaviour
         button.Initialize(isGemLevel);
     }
 
-    /// <summary>No ad network is wired yet, so a video is never ready: the offer is cancelled and the player told why,
-    /// unless a tester switched rewarded videos off, which grants the reward at once.</summary>
-    private static void ShowUpgradeVideo(Action onRewarded, Action onCancelled)
+    /// <summary>The upgrade buttons' rewarded video, under one placement for all three.</summary>
+    private void ShowUpgradeVideo(Action onRewarded, Action onCancelled)
     {
-        if (TestMenuController.GetInstance() is { } tests && !tests.ShouldShowRewarded())
-        {
-            onRewarded();
-            return;
-        }
-        onCancelled();
-        WarningDialogController.Show("Ad is not available", "please check your internet connection", null);
+        _upgradeVideo!.placementName = upgradeVideoPlacement;
+        _upgradeVideo.ShowVideo(onRewarded, onCancelled);
     }
 
     private static bool IsGemLevel() => VantrelGameManager.GetInstance().IsGemLevel();

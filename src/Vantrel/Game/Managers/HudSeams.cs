@@ -1,14 +1,11 @@
 using Forge;
-using Vantrel.Analytics;
 using Vantrel.Game.Character;
-using VantrelKit.Analytics;
-using VantrelKit.Database.DataServices;
 
 namespace Vantrel.Game.Managers;
 
 /// <summary>The calls the HUD and the level timer make into parts of the game that are not built yet (characters'
-/// stats and effects, the end-of-level report, the shop badge, the reward dialog, the banner wrapper, two analytics
-/// senders). Each stand-in does what can already be done safely; the part that owns the call replaces the body.</summary>
+/// stats and effects, the end-of-level report and dialog, the shop badge, the reward dialog). Each stand-in does
+/// what can already be done safely; the part that owns the call replaces the body.</summary>
 public static class HudSeams
 {
     /// <summary>The upgrade values land on the player: its stats, magnet size, level progress and menu head badge.
@@ -39,11 +36,6 @@ public static class HudSeams
         if (Engine.Current.Scenes.IsRegistered(GameSceneManager.LevelCompleteScene)) GameSceneManager.LoadLevelFinishedDialog();
     }
 
-    /// <summary>Banner-adjust actions of an earlier level scene are dropped. Stand-in: the wrapper keeps none yet.</summary>
-    public static void ClearBannerAdjusters()
-    {
-    }
-
     /// <summary>The shop button's badge. Stand-in: the shop is not built yet.</summary>
     public static void RefreshShopBadge()
     {
@@ -57,17 +49,5 @@ public static class HudSeams
     /// <summary>The shop has closed for good: the player's shop pose ends. Stand-in: the character has no shop animator yet.</summary>
     public static void DisableShopAnimator(CharacterGameLogic player)
     {
-    }
-
-    /// <summary>"button_clicked" with the button's name, held back while an advert shows.</summary>
-    public static void SendButtonClicked(string buttonName) =>
-        ProductAnalyticUtils.GetInstance().SendEvent("button_clicked", new Dictionary<string, object> { ["button_name"] = buttonName },
-            shouldSendRightNow: false, useQueue: true);
-
-    /// <summary>A level play reset from the HUD: it ends now and is reported as finished by a reset.</summary>
-    public static void SendResetGame(int level)
-    {
-        AnalyticsData.EndTime = Time.Now;
-        AnalyticEventHelper.GetInstance().SendLevelFinished(level, false, AnalyticsDataService.GetInstance(0).GetLevelDifficulty(), true, false);
     }
 }
