@@ -1,17 +1,19 @@
 using Vantrel.Content.Materials;
 using Forge;
+using Forge.Services.Ads;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
 using Forge.Physics;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
+using VantrelKit;
 using VantrelKit.Menu;
 
 namespace Vantrel.Content;
 
 /// <summary>Everything authored, installed into an engine: the start scene first (it is what the game opens with),
-/// the loading dialog, and one level scene per course scene name.</summary>
+/// the loading dialog, the advert dialogs and the desktop's pretend advert, and one level scene per course scene name.</summary>
 public static class GameContent
 {
     public const string GemSceneName = LevelScenes.MapGem;
@@ -19,15 +21,23 @@ public static class GameContent
     /// <summary>The scene names courses may use, in registration order.</summary>
     public static readonly IReadOnlyList<string> LevelSceneNames = new[] { LevelScenes.Map, LevelScenes.MapFans, LevelScenes.MapGem };
 
-    public static void Install(Engine engine)
+    /// <summary><paramref name="testMenu"/> makes this a test build: the start scene's test panel can be opened.</summary>
+    public static void Install(Engine engine, bool testMenu = false)
     {
-        engine.Scenes.Register(StartScene.Name, StartScene.Build);
+        engine.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, testMenu));
         engine.Scenes.Register(LoadingScene.SceneName, LoadingDialogScene.Build);
+        engine.Scenes.Register(VideoLoadingDialog.SceneName, VideoLoadingDialogScene.Build);
+        engine.Scenes.Register(AdvertScene.Name, AdvertScene.Build);
+        engine.RequireSystem<AdNetwork>().Screen = new SceneAdvertScreen();
         foreach (var name in LevelSceneNames)
         {
             var isGemScene = name == GemSceneName;
             engine.Scenes.Register(name, scene => LevelScene.Build(scene, isGemScene));
         }
+        engine.Scenes.Register(SettingsDialogController.SceneName, SettingsDialogScene.Build);
+        engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
+        engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
+        engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         GameSounds.Register(engine.Assets);
@@ -37,9 +47,9 @@ public static class GameContent
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>
-    public static void Start(Engine engine)
+    public static void Start(Engine engine, bool testMenu = false)
     {
-        Install(engine);
+        Install(engine, testMenu);
         engine.Scenes.Load(StartScene.Name);
     }
 }

@@ -41,6 +41,7 @@ public static class LevelScene
         var muscleWayCamera = Rig("Muscle Way Camera", cameras, new Vector3(0f, 9f, -10f), 60f, active: false);
 
         var menu = MenuCanvas(out var menuIcons);
+        var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
         var inGame = InGameCanvas(out var normalMap, out var gemLevel, out var timer);
 
         var managerObject = new Entity("Level Manager");
@@ -49,6 +50,7 @@ public static class LevelScene
         hud.inGameCanvas = inGame;
         hud.normalMapCanvas = normalMap;
         hud.gemLevelCanvas = gemLevel;
+        menuButtons.Wire(hud);
         managerObject.AddComponent<GameTimeManager>().timerText = timer;
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
         spawner.playerPrefab = CharacterTemplates.Player;
