@@ -2,6 +2,8 @@ using Vantrel.Content.Materials;
 using Forge;
 using Forge.Services.Ads;
 using Vantrel.Content.Characters;
+using Vantrel.Content.Collectibles;
+using Forge.Physics;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
@@ -44,6 +46,7 @@ public static class GameContent
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
+        DumbbellPhysics.Apply(engine.RequireSystem<PhysicsWorld>());
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>

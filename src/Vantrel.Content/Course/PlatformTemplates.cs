@@ -1,6 +1,7 @@
 using Vantrel.Camera;
 using System.Numerics;
 using Forge;
+using Vantrel.Content.Collectibles;
 using Vantrel.Game;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.MapGenerator;
@@ -20,6 +21,20 @@ public static class PlatformTemplates
     private const float RailHeight = 0.28f;
     private static readonly Vector3 WallScale = new(1f, 0.625f, 0.25f);
 
+    /// <summary>The grid of an in-range floor covers most of it, clear of the rails.</summary>
+    private static readonly Vector3 DumbbellArea = new(10.5f, 0.1f, 13.5f);
+
+    /// <summary>Where a messy floor throws its dumbbells: spread over the floor, clear of the start boxes near the
+    /// near edge and of the doors on the far edge. They drop from a little above the floor.</summary>
+    private static readonly Vector3[] MessySpots =
+    {
+        new(-3.5f, 0.3f, -2.2f), new(0f, 0.3f, -1.6f), new(3.5f, 0.3f, -2.2f),
+        new(-2f, 0.3f, 1.4f), new(2f, 0.3f, 1.4f),
+        new(-3.8f, 0.3f, 4.6f), new(0f, 0.3f, 4.2f), new(3.8f, 0.3f, 4.6f),
+    };
+
+    private static readonly Vector3 MessySpotSize = new(1.6f, 0.2f, 1.6f);
+
     /// <summary>The wall block: a unit-wide block standing on its origin; the platform stretches it along x.</summary>
     public static readonly Template WallBlock = new("Wall Block", () =>
     {
@@ -36,7 +51,11 @@ public static class PlatformTemplates
         var (root, _) = Shell("InRange Platform", 12, 16);
         var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
         holder.Tag = Tags.StackGenerator;
-        root.GetComponent<PlatformController>()!.collectibleItemGenerator = holder.AddComponent<CollectibleItemGenerator>();
+        var dumbbells = holder.AddComponent<CollectibleItemGenerator>();
+        dumbbells.prefabToCreate = DumbbellTemplates.Dumbbell;
+        dumbbells.placeToCreate = CourseParts.Child(holder, "DumbbellArea", new Vector3(0f, 0.05f, 0f));
+        CourseParts.Box(dumbbells.placeToCreate, DumbbellArea, Vector3.Zero, trigger: true);
+        root.GetComponent<PlatformController>()!.collectibleItemGenerator = dumbbells;
         holder.AddComponent<MultiplierGateGenerator>();
         return root;
     });
@@ -46,7 +65,14 @@ public static class PlatformTemplates
         var (root, _) = Shell("Messy Platform", 8, 10);
         var holder = CourseParts.Child(root, "MessyGenerator", Vector3.Zero);
         holder.Tag = Tags.MessyGenerator;
-        root.GetComponent<PlatformController>()!.messyGenerator = holder.AddComponent<MessyGenerator>();
+        var messy = holder.AddComponent<MessyGenerator>();
+        messy.collectibleItem = DumbbellTemplates.Dumbbell;
+        for (var i = 0; i < MessySpots.Length; i++)
+        {
+            var spot = CourseParts.Child(holder, $"Dumbbell Spot {i}", MessySpots[i]);
+            messy._whereToGenerateColliders.Add(CourseParts.Box(spot, MessySpotSize, Vector3.Zero, trigger: true));
+        }
+        root.GetComponent<PlatformController>()!.messyGenerator = messy;
         holder.AddComponent<MultiplierGateGenerator>();
         return root;
     });

@@ -42,16 +42,13 @@ public static class LevelScene
 
         var menu = MenuCanvas(out var menuIcons);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
-        var inGame = InGameCanvas(out var normalMap, out var gemLevel, out var timer);
+        var run = LevelRunCanvas.Build();
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
         hud.mainMenuCanvas = menu;
-        hud.inGameCanvas = inGame;
-        hud.normalMapCanvas = normalMap;
-        hud.gemLevelCanvas = gemLevel;
         menuButtons.Wire(hud);
-        managerObject.AddComponent<GameTimeManager>().timerText = timer;
+        run.Wire(hud, managerObject.AddComponent<GameTimeManager>());
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
         spawner.playerPrefab = CharacterTemplates.Player;
         spawner.aiPrefab = CharacterTemplates.Opponent;
@@ -92,20 +89,6 @@ public static class LevelScene
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
-        return canvas.Entity;
-    }
-
-    private static Entity InGameCanvas(out Entity normalMap, out Entity gemLevel, out Text timer)
-    {
-        var canvas = Widgets.ScreenCanvas("In Game Canvas");
-        normalMap = Widgets.Element(canvas.Entity, "Normal Map Canvas", Vector2.Zero).Entity;
-        normalMap.GetComponent<UiRect>()!.Stretch();
-        Screens.Place(Widgets.Title(normalMap, "Race to the top!", 1000f, 80f, "Goal"), new Vector2(0.5f, 0.92f));
-        gemLevel = Widgets.Element(canvas.Entity, "Gem Level Canvas", Vector2.Zero).Entity;
-        gemLevel.GetComponent<UiRect>()!.Stretch();
-        Screens.Place(Widgets.Title(gemLevel, "Grab the coins!", 1000f, 70f, "Goal"), new Vector2(0.5f, 0.86f));
-        timer = Screens.Place(Widgets.Title(gemLevel, "", 600f, 100f, "Timer"), new Vector2(0.5f, 0.93f));
-        timer.Color = Screens.Sunshine;
         return canvas.Entity;
     }
 }

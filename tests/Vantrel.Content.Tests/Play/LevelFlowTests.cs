@@ -92,8 +92,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(lineUp + 1, manager.CharacterGameLogics.Count);
         Assert.All(manager.CharacterGameLogics.Values, c => Assert.NotNull(c.NewFloorReachedCallback));
         var generators = Entity.FindAllWithTag(Tags.StackGenerator).Select(e => e.GetComponent<CollectibleItemGenerator>()!).ToList();
-        Assert.True(generators.Single(g => g.floorNumber == 0).IsGenerated);
-        Assert.All(generators.Where(g => g.floorNumber > 0), g => Assert.False(g.IsGenerated));
+        Assert.NotEmpty(generators.Single(g => g.floorNumber == 0).CollectibleItemControllers);
+        Assert.All(generators.Where(g => g.floorNumber > 0), g => Assert.Empty(g.CollectibleItemControllers));
         Assert.False(_world.Find<GameCanvasManager>().mainMenuCanvas.ActiveSelf);
 
         _world.RunSeconds(0.5f);
@@ -115,13 +115,19 @@ public sealed class LevelFlowTests : IDisposable
         var floor1 = generators.Single(g => g.floorNumber == 1);
         var floor2 = generators.Single(g => g.floorNumber == 2);
 
-        manager.CharacterGameLogics[1].NewFloorReachedCallback!(1);
-        Assert.True(floor1.IsGenerated);
-        Assert.False(floor2.IsGenerated);
-        manager.RealPlayerGameLogic!.NewFloorReachedCallback!(1);
-        Assert.Equal(1, floor1.ColorRefreshCount);
+        var opponent = manager.CharacterGameLogics[1];
+        DumbbellCharacterSeam.SetFloor(opponent, 1);
+        opponent.NewFloorReachedCallback!(1);
+        var generated = floor1.CollectibleItemControllers.Count;
+        Assert.True(generated > 0);
+        Assert.Empty(floor2.CollectibleItemControllers);
+        var player = manager.RealPlayerGameLogic!;
+        DumbbellCharacterSeam.SetFloor(player, 1);
+        player.NewFloorReachedCallback!(1);
+        Assert.Equal(generated, floor1.CollectibleItemControllers.Count);
+        Assert.Equal(2, floor1.NumberOfPlayersInFloor);
         manager.NewFloorReached(2);
-        Assert.True(floor2.IsGenerated);
+        Assert.NotEmpty(floor2.CollectibleItemControllers);
 
         var gates = floor1.Entity.GetComponent<MultiplierGateGenerator>()!;
         gates.multiplierGateCount = 3;

@@ -5,16 +5,23 @@ using Vantrel.Game.EndGame;
 
 namespace Vantrel.Game.Managers;
 
-/// <summary>The countdown of a gem level: when it runs out, the level ends as a win.</summary>
+/// <summary>The countdown of a gem level: when it runs out, the level ends as a win. It counts game time, so it holds
+/// while the game's time is stopped.</summary>
 public sealed class GameTimeManager : Behaviour
 {
+    private const float ClockTolerance = 1e-3f;
+
     private static GameTimeManager? _instance;
 
+    /// <summary>Seconds a gem level lasts.</summary>
     public int maxTime = 30;
     public Text timerText = null!;
 
     public static GameTimeManager GetInstance() =>
         _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no level timer.");
+
+    /// <summary>"00:" then the seconds left without a leading zero, then " s": nine seconds read "00:9 s".</summary>
+    public static string Label(int secondsLeft) => "00:" + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
 
     protected override void OnCreate()
     {
@@ -30,12 +37,20 @@ public sealed class GameTimeManager : Behaviour
 
     private IEnumerator<Wait> CountDown()
     {
+        // Each second is measured from the start, not from the end of the previous one, so the clock's rounding
+        // cannot add a frame per second and the level lasts maxTime seconds.
+        var startedAt = Time.Now;
         for (var left = maxTime; left > 0; left--)
         {
-            timerText.Value = "00:" + left.ToString(CultureInfo.InvariantCulture) + " s";
-            yield return Wait.Seconds(1f);
+            timerText.Value = Label(left);
+            var due = maxTime - left + 1;
+            yield return Wait.Until(() => Time.Now - startedAt >= due - ClockTolerance);
         }
+        var manager = VantrelGameManager.GetInstance();
+        if (manager.RealPlayerGameLogic is { } player) HudSeams.CelebrateWin(player);
         EndGameManager.GetInstance()?.EndGame(true);
+        HudSeams.OpenLevelCompleteDialog();
+        HudSeams.ReportLevelWon();
         timerText.Entity.SetActive(false);
     }
 }
