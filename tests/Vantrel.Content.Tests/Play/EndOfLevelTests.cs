@@ -208,6 +208,31 @@ public sealed class EndOfLevelTests : IDisposable
         _world.RunUntilScene(GameContent.GemSceneName);
     }
 
+    [Fact]
+    public void A_gem_level_ends_with_its_countdown_and_offers_the_coins_collected()
+    {
+        StartRun(hits: 0, dumbbells: 0);
+        MovePlayerTo(CourseBeforeGem + 1);
+        GameState.ChangeGameState(GameStateType.InEndGame, true);
+        SceneLoader.LoadMenu();
+        _world.RunUntilScene(GameContent.GemSceneName, 2f);
+        _world.RunUntil(IsLevelMenuReady, 5f, "the gem level's menu");
+        _world.Find<GameTimeManager>().maxTime = 2;
+        StartRun(hits: 1, dumbbells: 5);
+        AnalyticsData.GemLevelCoins = 60;
+
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LevelCompleteScene), 4f, "the level-complete dialog");
+        _world.RunSeconds(0.5f);
+        var dialog = _world.Find<LevelCompleteManager>();
+        Assert.True(dialog.gemLevelCompleteDialog.ActiveSelf);
+        Assert.False(dialog.ordinaryLevelCompleteDialog.ActiveSelf);
+        Assert.Equal("60", dialog.gemLevelCoinText.Value);
+        Assert.Equal("180", dialog.x3CoinController.coinToGetText.Value);
+        Assert.Equal("60$ is enough", dialog.gemLevelContinueController.text.Value);
+        Assert.Equal("155", dialog.spinWheelEol.coinText.Value);
+        Assert.Equal("win", ProductAnalytics.Events.Last(e => e.Name == "level_finish").Parameters["result"]);
+    }
+
     /// <summary>From the menu of the current course into a run whose counters read as given.</summary>
     private void StartRun(int hits, int dumbbells)
     {
