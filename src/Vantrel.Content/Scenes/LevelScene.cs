@@ -94,6 +94,7 @@ public static class LevelScene
         Screens.Place(Widgets.Title(gemLevel, "Grab the coins!", 1000f, 70f, "Goal"), new Vector2(0.5f, 0.86f));
         timer = Screens.Place(Widgets.Title(gemLevel, "", 600f, 100f, "Timer"), new Vector2(0.5f, 0.93f));
         timer.Color = Screens.Sunshine;
+        JoyStick.Add(canvas.Entity);
         return canvas.Entity;
     }
 }

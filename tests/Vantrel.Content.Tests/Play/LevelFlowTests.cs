@@ -143,7 +143,7 @@ public sealed class LevelFlowTests : IDisposable
         manager.GameFinished(WinState.Win);
         Assert.True(end.IsGameFinished());
         Assert.Equal(GameStateType.InEndGame, GameState.GetCurrentState());
-        Assert.True(manager.RealPlayerGameLogic!.GetInputController()!.LockInput);
+        Assert.True(manager.RealPlayerGameLogic!.InputController!.LockInput);
 
         manager.GameFinished(WinState.Loose);
         _world.Frames(2);
