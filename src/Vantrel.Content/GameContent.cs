@@ -1,8 +1,10 @@
+using Vantrel.Content.Materials;
 using Forge;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
+using VantrelKit;
 using VantrelKit.Menu;
 
 namespace Vantrel.Content;
@@ -16,27 +18,33 @@ public static class GameContent
     /// <summary>The scene names courses may use, in registration order.</summary>
     public static readonly IReadOnlyList<string> LevelSceneNames = new[] { LevelScenes.Map, LevelScenes.MapFans, LevelScenes.MapGem };
 
-    public static void Install(Engine engine)
+    /// <summary><paramref name="testMenu"/> makes this a test build: the start scene's test panel can be opened.</summary>
+    public static void Install(Engine engine, bool testMenu = false)
     {
-        engine.Scenes.Register(StartScene.Name, StartScene.Build);
+        engine.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, testMenu));
         engine.Scenes.Register(LoadingScene.SceneName, LoadingDialogScene.Build);
         foreach (var name in LevelSceneNames)
         {
             var isGemScene = name == GemSceneName;
             engine.Scenes.Register(name, scene => LevelScene.Build(scene, isGemScene));
         }
+        engine.Scenes.Register(SettingsDialogController.SceneName, SettingsDialogScene.Build);
+        engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
+        engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
+        engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         engine.Assets.Register(CharacterTemplates.Model.Name, CharacterTemplates.Model);
         BrawlerSkins.Register(engine.Assets);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
+        GameMaterials.Register(engine.Assets);
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>
-    public static void Start(Engine engine)
+    public static void Start(Engine engine, bool testMenu = false)
     {
-        Install(engine);
+        Install(engine, testMenu);
         engine.Scenes.Load(StartScene.Name);
     }
 }

@@ -23,6 +23,8 @@ public sealed class CommandLine
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
           --demo                 show the engine's demo scene instead of the game
+          --test-menu            test build: a TEST button opens the testers' panel (coins, level,
+                                 shop unlock, advert switches)
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
           --content DIR          content folder for --build-database (default: src/Vantrel.Content/Data
                                  of the source tree around the working directory)
@@ -47,6 +49,7 @@ public sealed class CommandLine
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
     public bool Demo { get; private init; }
+    public bool TestMenu { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
     public string? ExportSounds { get; private init; }
@@ -54,7 +57,7 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
@@ -74,6 +77,7 @@ public sealed class CommandLine
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
                 case "--demo": demo = true; break;
+                case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
@@ -98,7 +102,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content, Demo = demo,
+            BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
     }

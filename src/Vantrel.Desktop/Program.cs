@@ -135,6 +135,7 @@ public static class Program
     private static void Open(Engine engine, CommandLine options)
     {
         if (options.Demo) DemoScene.Build();
-        else GameContent.Start(engine);
+        else GameContent.Start(engine, options.TestMenu);
+        if (options.Autoplay) AutoplayBot.Attach();
     }
 }

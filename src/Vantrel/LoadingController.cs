@@ -1,4 +1,5 @@
 using Forge;
+using Forge.Audio;
 using Forge.UI;
 using Vantrel.Advertising;
 using Vantrel.Analytics;
@@ -33,6 +34,8 @@ public sealed class LoadingController : Behaviour
 
     private IEnumerator<Wait> StartUp()
     {
+        // The stored mute holds from the first frame, not only once the settings dialog has been opened.
+        MasterAudio.Paused = SettingsDialogController.IsMuted;
         yield return Wait.Seconds(0.15f);
         var level = LevelDataService.GetInstance(0).GetLastLevel();
         var dbVersion = MainDataService.GetInstance(0).GetGameData().DBVersion;

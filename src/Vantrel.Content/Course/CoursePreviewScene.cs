@@ -21,7 +21,7 @@ public static class CoursePreviewScene
         sun.AddComponent<Light>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Forge.Cameras.Camera>();
         camera.AddComponent<CameraBrain>();
 
         // The overview looks from far away; the level's own fog would hide the finish.

@@ -1,3 +1,4 @@
+using Vantrel.Camera;
 using System.Numerics;
 using Forge;
 using Vantrel.Game;
@@ -26,6 +27,7 @@ public static class PlatformTemplates
         wall.Transform.LocalScale = WallScale;
         CourseParts.Render(wall, CourseMeshes.WallBlock, CoursePalette.Wall);
         CourseParts.Box(wall, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
+        wall.AddComponent<AutoTransparent>();
         return wall;
     });
 

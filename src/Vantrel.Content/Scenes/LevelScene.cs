@@ -1,3 +1,4 @@
+using Vantrel.Camera;
 using System.Numerics;
 using Forge;
 using Forge.Cameras;
@@ -20,8 +21,10 @@ public static class LevelScene
     {
         Props.Sun();
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Color.FromHex("#9EC9F0");
+        camera.AddComponent<Forge.Cameras.Camera>().ClearColor = Color.FromHex("#9EC9F0");
         camera.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
+        // Just short of the run camera's distance to the player, so walls in between turn see-through.
+        camera.AddComponent<ClearSight>().distanceToPlayer = 13f;
 
         // The course is long: a light haze keeps the finish readable from the start.
         RenderSystem.Current.Settings.FogDensity = 0.004f;
@@ -38,6 +41,7 @@ public static class LevelScene
         var muscleWayCamera = Rig("Muscle Way Camera", cameras, new Vector3(0f, 9f, -10f), 60f, active: false);
 
         var menu = MenuCanvas(out var menuIcons);
+        var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
         var inGame = InGameCanvas(out var normalMap, out var gemLevel, out var timer);
 
         var managerObject = new Entity("Level Manager");
@@ -46,6 +50,7 @@ public static class LevelScene
         hud.inGameCanvas = inGame;
         hud.normalMapCanvas = normalMap;
         hud.gemLevelCanvas = gemLevel;
+        menuButtons.Wire(hud);
         managerObject.AddComponent<GameTimeManager>().timerText = timer;
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
         spawner.playerPrefab = CharacterTemplates.Player;

@@ -14,7 +14,7 @@ public static class LoadingDialogScene
     public static void Build(Scene scene)
     {
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Screens.DeepSky;
+        camera.AddComponent<Forge.Cameras.Camera>().ClearColor = Screens.DeepSky;
 
         var canvas = Widgets.ScreenCanvas("Loading Canvas");
         Screens.Backdrop(canvas.Entity, "Backdrop", Screens.DeepSky);

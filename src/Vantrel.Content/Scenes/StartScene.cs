@@ -8,6 +8,7 @@ using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using VantrelKit.Database;
 using VantrelKit.Menu;
+using VantrelKit.Utility;
 
 namespace Vantrel.Content.Scenes;
 
@@ -17,7 +18,8 @@ public static class StartScene
 {
     public const string Name = "Start";
 
-    public static void Build(Scene scene)
+    /// <summary>The test panel can be opened in a test build (<paramref name="testMenu"/>) and in the authoring tool.</summary>
+    public static void Build(Scene scene, bool testMenu)
     {
         // The database object comes first: start-up's first request follows its creation.
         var database = new Entity("Database");
@@ -25,7 +27,7 @@ public static class StartScene
         database.AddComponent<DatabaseCreator>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = Screens.Sky;
+        camera.AddComponent<Forge.Cameras.Camera>().ClearColor = Screens.Sky;
 
         var canvas = Widgets.ScreenCanvas("Start Canvas");
         Screens.Backdrop(canvas.Entity, "Sky", Screens.Sky);
@@ -42,8 +44,7 @@ public static class StartScene
 
         var consent = ConsentScreen();
 
-        var testMenu = new Entity("Test Menu");
-        var tests = testMenu.AddComponent<TestMenuController>();
+        var tests = TestMenuPanel.Build(testMenu || DeviceDetectorUtility.IsEditor);
 
         var adSdk = new Entity("Ad Sdk");
         adSdk.AddComponent<AdSdkObjectScript>().consentDialog = consent;

@@ -18,7 +18,7 @@ public static class BenchScene
         sun.AddComponent<Light>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>().FarClip = 10_000_000f;
+        camera.AddComponent<Forge.Cameras.Camera>().FarClip = 10_000_000f;
         camera.AddComponent<CameraBrain>();
 
         var runner = new Entity("Runner");

@@ -23,7 +23,7 @@ public static class DemoScene
         sun.AddComponent<Light>();
 
         var camera = new Entity("Main Camera") { Tag = RenderSystem.MainCameraTag };
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Forge.Cameras.Camera>();
         camera.AddComponent<CameraBrain>();
 
         var focus = new Entity("Focus");

@@ -14,8 +14,21 @@ public static class PlatformQueries
     /// <summary>The connectivity flag; the desktop build is online until the analytics utility says otherwise.</summary>
     public static Func<bool> HasInternet { get; set; } = () => true;
 
-    public static Action<string> OpenUrl { get; set; } = OpenWithShell;
+    public static Action<string> OpenUrl { get; set; } = OpenInBrowser;
 
-    private static void OpenWithShell(string address) =>
-        Process.Start(new ProcessStartInfo(address) { UseShellExecute = true })?.Dispose();
+    /// <summary>Only absolute web addresses are opened, and through the desktop's opener with the address as one
+    /// argument, so no text can turn into a command or a local file.</summary>
+    internal static void OpenInBrowser(string address)
+    {
+        if (!IsWebAddress(address)) throw new ArgumentException($"Not a web address: \"{address}\".", nameof(address));
+        var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        {
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(address);
+        Process.Start(start)?.Dispose();
+    }
+
+    internal static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

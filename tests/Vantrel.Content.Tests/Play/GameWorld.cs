@@ -21,10 +21,13 @@ namespace Vantrel.Content.Tests.Play;
 public sealed class GameWorld : IDisposable
 {
     private static readonly Lazy<byte[]> s_shippedDatabase = new(BuildShippedDatabase);
+    private readonly bool _testMenu;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
 
-    public GameWorld()
+    /// <param name="testMenu">Launch as a test build, with the testers' panel.</param>
+    public GameWorld(bool testMenu = false)
     {
+        _testMenu = testMenu;
         var shipped = s_shippedDatabase.Value;
         Directory.CreateDirectory(Path.Combine(AppFolder, "StreamingAssets"));
         File.WriteAllBytes(Path.Combine(AppFolder, "StreamingAssets", MainDataService.ShippedDatabaseName), shipped);
@@ -59,7 +62,7 @@ public sealed class GameWorld : IDisposable
         if (wallClock is { } clock) Engine.Time.WallClock = () => clock;
         Engine.RequireSystem<AppPaths>().AppDataPath = AppFolder;
         Input = ScriptedInput.AttachTo(Engine);
-        GameContent.Start(Engine);
+        GameContent.Start(Engine, _testMenu);
     }
 
     public void Frames(int count) => Host.Frames(count);

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Forge;
+using Forge.Rendering;
+using Forge.UI;
+using Vantrel.Content.UiKit;
+using Vantrel.Game.Managers;
+using VantrelKit.Menu;
+
+namespace Vantrel.Content.Scenes;
+
+/// <summary>The level menu's economy corner: the coin counter at the top, the settings button, and the three upgrade
+/// buttons along the bottom.</summary>
+public sealed class LevelMenuButtons
+{
+    private static readonly Vector2 UpgradeSize = new(320f, 330f);
+
+    private LevelMenuButtons(CurrentCoinsController coins, UpgradeButtonController magnet, UpgradeButtonController dumbbell,
+        UpgradeButtonController moveSpeed)
+    {
+        Coins = coins;
+        Magnet = magnet;
+        Dumbbell = dumbbell;
+        MoveSpeed = moveSpeed;
+    }
+
+    public CurrentCoinsController Coins { get; }
+    public UpgradeButtonController Magnet { get; }
+    public UpgradeButtonController Dumbbell { get; }
+    public UpgradeButtonController MoveSpeed { get; }
+
+    /// <summary>The coin counter goes on the menu canvas, the buttons with the menu icons that show once the menu is ready.</summary>
+    public static LevelMenuButtons Build(Entity menuCanvas, Entity menuIcons)
+    {
+        var pill = Screens.Place(Widgets.CoinPill(menuCanvas, 0, "Menu Coins"), new Vector2(0.8f, 0.955f));
+        var coins = pill.Entity.AddComponent<CurrentCoinsController>();
+        coins.coinText = pill.AmountText;
+        coins.coinImage = pill.Coin;
+
+        var settings = Screens.Place(Widgets.BigButton(menuIcons, "Settings Button", "Settings", KitButtonColor.Blue, new Vector2(280f, 110f)),
+            new Vector2(0.16f, 0.955f));
+        var opener = settings.Entity.AddComponent<SettingsButton>();
+        settings.Click.AddListener(opener.OnClicked);
+
+        return new LevelMenuButtons(coins,
+            Upgrade(menuIcons, "Magnet Radius", "Magnet", KitButtonColor.Pink, 0.19f),
+            Upgrade(menuIcons, "Dumbbell Power", "Power", KitButtonColor.Orange, 0.5f),
+            Upgrade(menuIcons, "Movement Speed", "Speed", KitButtonColor.Blue, 0.81f));
+    }
+
+    public void Wire(GameCanvasManager hud)
+    {
+        hud.currentCoinsController = Coins;
+        hud.magnetUpgrade = Magnet;
+        hud.dumbbellUpgrade = Dumbbell;
+        hud.moveSpeedUpgrade = MoveSpeed;
+    }
+
+    private static UpgradeButtonController Upgrade(Entity parent, string family, string caption, KitButtonColor color, float x)
+    {
+        var button = Screens.Place(Widgets.BigButton(parent, family + " Upgrade", "", color, UpgradeSize), new Vector2(x, 0.08f));
+        var face = button.Face.Entity;
+        var title = Screens.Place(Widgets.Label(face, caption, 56f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.84f));
+        Outline(title);
+        var level = Screens.Place(Widgets.Label(face, "Lv.2", 46f, KitColors.TextLight, "Level"), new Vector2(0.5f, 0.64f));
+        Outline(level);
+        var icon = Screens.Place(Widgets.Element(face, "Icon", new Vector2(70f)), new Vector2(0.5f, 0.44f));
+        var iconImage = icon.Entity.AddComponent(new Image { CornerRadius = 35f, RaycastTarget = false });
+
+        var coinSection = Screens.Place(Widgets.Element(face, "Coin Section", new Vector2(280f, 80f)), new Vector2(0.5f, 0.17f));
+        var coin = Widgets.CoinIcon(coinSection.Entity, 64f);
+        coin.Entity.GetComponent<UiRect>()!.AnchorAt(new Vector2(0.12f, 0.5f));
+        var price = Widgets.Label(coinSection.Entity, "", 50f, KitColors.TextLight, "Price");
+        Outline(price);
+        Widgets.Inset(price.Entity.GetComponent<UiRect>()!, 70f, 0f, 0f, 0f);
+
+        var videoSection = Screens.Place(Widgets.Element(face, "Free Section", new Vector2(280f, 80f)), new Vector2(0.5f, 0.17f));
+        var free = Widgets.Label(videoSection.Entity, "FREE (video)", 44f, KitColors.Gold, "Free");
+        free.Entity.GetComponent<UiRect>()!.Stretch();
+        Outline(free);
+
+        var dim = Widgets.Element(button.Entity, "Black Image", Vector2.Zero);
+        dim.Stretch();
+        dim.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.35f), CornerRadius = 56f, RaycastTarget = false });
+
+        var controller = button.Entity.AddComponent<UpgradeButtonController>();
+        controller.upgradeTypeName = family;
+        // Shown from the first course, so a new player sees what coins will buy.
+        controller.startLevelToShow = 1;
+        controller.startBuildingToShow = 0;
+        controller.freeUpgradeSection = videoSection.Entity;
+        controller.coinSection = coinSection.Entity;
+        controller.blackImage = dim.Entity;
+        controller.upgradeImage = iconImage;
+        controller.backImage = button.Face;
+        var (faceColor, _) = KitColors.Of(color);
+        controller.activeBack = faceColor;
+        controller.deActiveBack = KitColors.Of(KitButtonColor.Grey).face;
+        controller.activeUpgrade = KitColors.Gold;
+        controller.deActiveUpgrade = KitColors.Of(KitButtonColor.Grey).lip;
+        controller.coinText = price;
+        controller.levelText = level;
+        button.Click.AddListener(controller.Upgrade);
+        return controller;
+    }
+
+    private static void Outline(Text text)
+    {
+        text.OutlineWidth = 4f;
+        text.OutlineColor = KitColors.Ink;
+        text.WordWrap = false;
+        text.AutoFit = true;
+        text.MinFontSize = 20f;
+    }
+}

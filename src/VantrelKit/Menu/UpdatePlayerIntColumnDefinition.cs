@@ -1,0 +1,3 @@
+namespace VantrelKit.Menu;
+
+public delegate void UpdatePlayerIntColumnDefinition(int value);

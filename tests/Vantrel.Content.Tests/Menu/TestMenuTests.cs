@@ -1,0 +1,78 @@
+using Forge;
+using Vantrel.Content.Tests.Play;
+using Vantrel.Game.Managers;
+using VantrelKit.Database.DataServices;
+using VantrelKit.Menu;
+
+namespace Vantrel.Content.Tests.Menu;
+
+public sealed class TestMenuTests
+{
+    [Fact]
+    public void A_test_build_sets_coins_and_level_switches_adverts_off_and_reloads_the_menu()
+    {
+        using var world = new GameWorld(testMenu: true);
+        world.StartToMenu();
+        var tests = TestMenuController.GetInstance()!;
+        Assert.True(tests.Entity.ActiveSelf);
+        Assert.False(tests.panelToShow.ActiveSelf);
+
+        world.ClickElement("Test Button");
+        Assert.True(tests.panelToShow.ActiveSelf);
+        Assert.Equal("1", tests.levelInputField.Text);
+        Assert.Equal(PlayerDataService.GetInstance(0).GetPlayerCoin().ToString(), tests.coinInputField.Text);
+
+        tests.coinInputField.Text = "4321";
+        tests.levelInputField.Text = "3";
+        tests.rewardedToggle.IsOn = false;
+        var manager = world.Find<VantrelGameManager>();
+        world.ClickElement("Test Accept");
+        world.RunUntil(() => !manager.IsAlive && world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"), 10f, "the reloaded menu");
+
+        Assert.Equal(4321, PlayerDataService.GetInstance(0).GetPlayerCoin());
+        Assert.Equal(3, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+        Assert.False(tests.panelToShow.ActiveSelf);
+        Assert.Same(tests, TestMenuController.GetInstance());
+        Assert.False(tests.ShouldShowRewarded());
+        Assert.True(tests.ShouldShowInterstitial() && tests.ShouldShowBanner());
+
+        tests.disableUiToggle.IsOn = true;
+        Assert.True(tests.ShouldDisableUI());
+        tests.OnCancel();
+        Assert.True(tests.ShouldShowRewarded() && tests.ShouldShowInterstitial() && tests.ShouldShowBanner());
+        Assert.False(tests.ShouldDisableUI() || tests.unlockAllToggle.IsOn);
+    }
+
+    [Fact]
+    public void A_field_that_is_not_a_number_stops_the_accept_where_it_fails()
+    {
+        using var world = new GameWorld(testMenu: true);
+        world.StartToMenu();
+        var tests = TestMenuController.GetInstance()!;
+        var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
+        tests.OnShowClicked();
+        tests.levelInputField.Text = "2";
+        tests.coinInputField.Text = "lots";
+
+        Assert.Throws<FormatException>(tests.OnAccept);
+        Assert.Equal(2, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+        Assert.Equal(coins, PlayerDataService.GetInstance(0).GetPlayerCoin());
+        Assert.True(tests.panelToShow.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_a_test_build_the_panel_never_opens_and_every_advert_is_on()
+    {
+        using var world = new GameWorld();
+        world.StartToMenu();
+        var tests = TestMenuController.GetInstance()!;
+        tests.rewardedToggle.IsOn = false;
+        tests.bannerToggle.IsOn = false;
+        tests.disableUiToggle.IsOn = true;
+
+        tests.OnShowClicked();
+        Assert.False(tests.panelToShow.ActiveSelf);
+        Assert.True(tests.ShouldShowRewarded() && tests.ShouldShowInterstitial() && tests.ShouldShowBanner());
+        Assert.False(tests.ShouldDisableUI());
+    }
+}
