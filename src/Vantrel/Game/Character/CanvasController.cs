@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Forge;
-using Forge.Cameras;
 using Forge.Mathematics;
 using Forge.Rendering;
 using Forge.UI;
@@ -21,14 +20,14 @@ public sealed class CanvasController : Behaviour
     public bool stopRotatingWithParent;
     public Slider? levelSlider;
 
-    private Camera? _camera;
+    private Forge.Cameras.Camera? _camera;
     private Quaternion _startRotation;
 
     public CharacterInGameData CharacterInGameData { get; private set; } = null!;
 
     protected override void OnCreate()
     {
-        _camera = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<Camera>();
+        _camera = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<Forge.Cameras.Camera>();
         _startRotation = Transform.Rotation;
     }
 
@@ -51,7 +50,7 @@ public sealed class CanvasController : Behaviour
     {
         if (isCanvasInWorldSpace)
         {
-            if (!_camera.Exists()) _camera = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<Camera>();
+            if (!_camera.Exists()) _camera = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<Forge.Cameras.Camera>();
             if (_camera != null) Transform.Rotation = Orientation.LookRotation(_camera.Transform.Forward, Vector3.UnitY);
         }
         if (stopRotatingWithParent) Transform.Rotation = _startRotation;
