@@ -1,5 +1,6 @@
 using Vantrel.Content.Materials;
 using Forge;
+using Forge.Services.Ads;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
@@ -10,7 +11,7 @@ using VantrelKit.Menu;
 namespace Vantrel.Content;
 
 /// <summary>Everything authored, installed into an engine: the start scene first (it is what the game opens with),
-/// the loading dialog, and one level scene per course scene name.</summary>
+/// the loading dialog, the advert dialogs and the desktop's pretend advert, and one level scene per course scene name.</summary>
 public static class GameContent
 {
     public const string GemSceneName = LevelScenes.MapGem;
@@ -23,6 +24,9 @@ public static class GameContent
     {
         engine.Scenes.Register(StartScene.Name, scene => StartScene.Build(scene, testMenu));
         engine.Scenes.Register(LoadingScene.SceneName, LoadingDialogScene.Build);
+        engine.Scenes.Register(VideoLoadingDialog.SceneName, VideoLoadingDialogScene.Build);
+        engine.Scenes.Register(AdvertScene.Name, AdvertScene.Build);
+        engine.RequireSystem<AdNetwork>().Screen = new SceneAdvertScreen();
         foreach (var name in LevelSceneNames)
         {
             var isGemScene = name == GemSceneName;

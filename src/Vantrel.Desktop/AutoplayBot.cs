@@ -18,7 +18,7 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void OnUpdate()
     {
-        foreach (var scene in Engine.Current.Scenes.Loaded)
+        foreach (var scene in Engine.Current.Scenes.Loaded.Append(Engine.Current.Scenes.Persistent))
         {
             foreach (var root in scene.Roots.ToArray())
             {

@@ -4,6 +4,7 @@ using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Advertising;
+using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using VantrelKit.Database;
@@ -13,7 +14,8 @@ using VantrelKit.Utility;
 namespace Vantrel.Content.Scenes;
 
 /// <summary>The first scene: the game's name over a progress bar while the database, the kit and consent get ready;
-/// on the very first start the consent screen sits on top.</summary>
+/// on the very first start the consent screen sits on top. The advert
+/// wrapper and its overlays start here and stay for the whole run.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
@@ -44,21 +46,37 @@ public static class StartScene
 
         var consent = ConsentScreen();
 
+        InterfaceSounds.CreateManager();
+
         var tests = TestMenuPanel.Build(testMenu || DeviceDetectorUtility.IsEditor);
 
+        var settings = ServiceSettings.Load();
         var adSdk = new Entity("Ad Sdk");
-        adSdk.AddComponent<AdSdkObjectScript>().consentDialog = consent;
+        var ads = adSdk.AddComponent<AdSdkObjectScript>();
+        ads.consentDialog = consent;
+        ads.clickDeactivatePanel = AdOverlays.ClickBlocker(adSdk);
+        ads.androidInterstitialId = settings.AndroidInterstitialId;
+        ads.androidRewardedId = settings.AndroidRewardedId;
+        ads.androidBannerId = settings.AndroidBannerId;
+        ads.iosInterstitialId = settings.IosInterstitialId;
+        ads.iosRewardedId = settings.IosRewardedId;
+        ads.iosBannerId = settings.IosBannerId;
+        ads.SetSdkKey(settings.AdSdkKey);
+        ads.SetAdPlatformName(settings.AdPlatformName);
+        AdOverlays.CountDown();
 
         var controller = new Entity("Loading Controller");
         var loading = controller.AddComponent<LoadingController>();
         loading.slider = bar.Slider;
         loading.testMenuController = tests;
         loading.minWaitTime = 1.5f;
+        loading.attributionKey = settings.AttributionKey;
+        loading.attributionIosAppId = settings.AttributionIosAppId;
     }
 
     private static ConsentDialog ConsentScreen()
     {
-        var canvas = Widgets.ScreenCanvas("Consent Canvas", 10);
+        var canvas = Widgets.ScreenCanvas("Consent Canvas", 40);
         var dialog = canvas.Entity.AddComponent<ConsentDialog>();
         Screens.Backdrop(canvas.Entity, "Dim", KitColors.Ink.WithAlpha(0.6f));
         var panel = Widgets.Panel(canvas.Entity, "Panel", new Vector2(920f, 980f), "Your data");
@@ -71,6 +89,8 @@ public static class StartScene
             new Vector2(0.5f, 0.11f));
         decline.Click.AddListener(() => dialog.Answer(false));
         canvas.Entity.SetActive(false);
+        // Kept for the whole run: the settings can ask again.
+        canvas.Entity.KeepAcrossLoads();
         return dialog;
     }
 }

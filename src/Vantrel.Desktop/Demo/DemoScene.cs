@@ -8,6 +8,7 @@ using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Characters;
 using Vantrel.Content.UiKit;
+using VantrelKit.Menu;
 
 namespace Vantrel.Desktop.Demo;
 
@@ -103,6 +104,7 @@ public static class DemoScene
         button.Rect.AnchoredPosition = new Vector2(0f, 120f);
         var buttonAnimator = KitAnimations.Animate(button.Entity, KitAnimations.Attention());
         button.Click.AddListener(demo.Next);
+        var coinFlight = CoinFlight(canvas.Entity, button.Rect, coins);
 
         demo.MoveStarted += (index, name) =>
         {
@@ -114,9 +116,26 @@ public static class DemoScene
             {
                 coins.Amount += 10;
                 coins.Animator.SetTrigger(KitAnimations.ShakeCoin);
+                coinFlight.Play();
             }
         };
         demo.Show(0);
+    }
+
+    /// <summary>Gold coins bursting out of the button and flying to the counter's coin.</summary>
+    private static UIParticleSystem CoinFlight(Entity canvas, UiRect from, CoinPill to)
+    {
+        var holder = new Entity("Coin Flight", canvas);
+        var rect = holder.AddComponent<UiRect>();
+        rect.AnchorAt(from.AnchorMin);
+        rect.AnchoredPosition = from.AnchoredPosition + new Vector2(0f, from.SizeDelta.Y / 2f);
+        var flight = holder.AddComponent(new UIParticleSystem { LerpParticleCount = 10, Size = 0.8f, Destination = to.Coin.Entity });
+        foreach (var coin in flight.ParticlePool!)
+        {
+            coin.Color = KitColors.Gold;
+            coin.CornerRadius = 50f;
+        }
+        return flight;
     }
 
     /// <summary>Steps the brawler through its moves: space or the button for the next, arrows for a given one.</summary>

@@ -1,21 +1,67 @@
 using Forge;
+using Forge.Services.Ads;
+using Forge.UI;
 using VantrelKit;
+using VantrelKit.Analytics;
 using VantrelKit.Menu;
+using VantrelKit.Utility;
 
 namespace Vantrel.Advertising;
 
-/// <summary>The wrapper around the ad network. It runs the consent step before anything else; start-up waits for
-/// <see cref="IsGdrpFinished"/>. No ad network is wired yet, so no advert is ever ready.</summary>
+/// <summary>The game's only door to the ad network. It initializes the network, runs the consent step (start-up waits
+/// for <see cref="IsGdrpFinished"/>), keeps one interstitial and one rewarded video loaded with retries, shows them
+/// and the banner, and turns the network's callbacks into screen states, interstitial spacing and analytics reports.
+/// Network waits are in real time, so loading goes on while the game is paused.</summary>
 public sealed class AdSdkObjectScript : Behaviour
 {
+    public const string InterstitialFormatName = "interstitial";
+    public const string RewardedFormatName = "rewarded";
+    public const string BannerFormatName = "banner";
+
     private static AdSdkObjectScript? _instance;
+
+    /// <summary>Analytics reports of advert availability, start and outcome (ad type, placement, result).</summary>
+    public static Action<AdType, string, AdResult>? SendVideoAdsAvailable { get; set; }
+    public static Action<AdType, string, AdResult>? SendVideoAdsStarted { get; set; }
+    public static Action<AdType, string, AdResult>? SendVideoAdsWatched { get; set; }
+
+    /// <summary>Run whenever a banner loads, so interface elements can move above it.</summary>
+    public readonly List<Action> bannerAdjusterActions = new();
+
+    public bool gdrpFinished;
 
     /// <summary>The start scene's consent screen.</summary>
     public ConsentDialog consentDialog = null!;
 
-    public bool gdrpFinished;
+    /// <summary>Full-screen panel that swallows touches while an advert is on screen.</summary>
+    public Entity? clickDeactivatePanel;
 
+    public string androidInterstitialId = "";
+    public string androidRewardedId = "";
+    public string androidBannerId = "";
+    public string iosInterstitialId = "";
+    public string iosRewardedId = "";
+    public string iosBannerId = "";
+
+    private string _sdkKey = "";
+    private string _adPlatformName = "";
+    private string _interstitialId = "";
+    private string _rewardedId = "";
+    private string _bannerId = "";
+    private int _interstitialsRetryAttempt;
+    private int _rewardedVideoRetryAttempt;
+    private Action? _giveVideoRewardCallback;
+    private Action? _cancelVideoRewardCallback;
+    private Action? _interstitialFinishCallback;
+    private string _placementName = "";
+    private string _interstitialPlacement = "";
     private bool _isShowingBanner;
+    private bool _isBannerReady;
+    private AdResult _lastAdResult = AdResult.Cancel;
+    private bool _isLoadingRewardAds;
+    private bool _isLoadingInterstitialsAds;
+    private bool _shouldLoadNextReward;
+    private bool _shouldLoadNextInterstitial;
 
     public static AdSdkObjectScript? GetInstance() => _instance.Exists() ? _instance : null;
 
@@ -24,22 +70,134 @@ public sealed class AdSdkObjectScript : Behaviour
 
     public bool IsShowingBanner => _isShowingBanner;
 
+    public AdResult LastAdResult => _lastAdResult;
+
+    public int RewardedVideoRetryAttempt => _rewardedVideoRetryAttempt;
+
+    public int InterstitialsRetryAttempt => _interstitialsRetryAttempt;
+
+    /// <summary>The network key; a secret that is passed on and never logged.</summary>
+    public void SetSdkKey(string sdkKey) => _sdkKey = sdkKey;
+
+    /// <summary>The name of the mediation platform reported with ad revenue.</summary>
+    public void SetAdPlatformName(string name) => _adPlatformName = name;
+
+    /// <summary>Seconds before the next rewarded load after <paramref name="attempts"/> failures in a row.</summary>
+    public static float RewardedRetryDelay(int attempts) => attempts == 0 ? 0f : MathF.Min(MathF.Pow(1.3f, Math.Min(15, attempts)), 15f);
+
+    /// <summary>Seconds before the next interstitial load after <paramref name="attempts"/> failures in a row.</summary>
+    public static float InterstitialRetryDelay(int attempts) => MathF.Min(MathF.Pow(1.3f, Math.Min(15, attempts)), 20f) + 1f;
+
     protected override void OnStart()
     {
+        clickDeactivatePanel?.SetActive(false);
+        var android = DeviceDetectorUtility.IsAndroid;
+        _interstitialId = android ? androidInterstitialId : iosInterstitialId;
+        _rewardedId = android ? androidRewardedId : iosRewardedId;
+        _bannerId = android ? androidBannerId : iosBannerId;
         _instance = this;
         Entity.KeepAcrossLoads();
-        OnSdkInitialized();
+
+        var network = AdNetwork.Current;
+        network.Initialized += OnSdkInitialized;
+        network.SetDoNotSell(false);
+        network.Initialize(_sdkKey, DeviceDetectorUtility.DeviceUniqueId);
+        StartSequence(Loader());
+    }
+
+    protected override void OnDestroyed()
+    {
+        var network = Engine.HasCurrent ? Engine.Current.GetSystem<AdNetwork>() : null;
+        if (network == null) return;
+        network.Initialized -= OnSdkInitialized;
+        Unsubscribe(network);
     }
 
     public bool IsGdrpFinished() => gdrpFinished;
 
-    public bool IsInterstitialReady() => false;
+    public bool IsInterstitialReady() => AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Interstitial, _interstitialId);
 
-    public bool IsRewardVideoReady() => false;
+    public bool IsRewardVideoReady() => AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Rewarded, _rewardedId);
 
-    public void ShowBanner() => _isShowingBanner = true;
+    /// <summary>Shows the loaded interstitial; the finish action runs when it closes or fails. Returns whether one was ready.</summary>
+    public bool ShowInterstitials(string placement, Action finishCallback)
+    {
+        _interstitialFinishCallback = finishCallback;
+        _interstitialPlacement = placement;
+        if (IsInterstitialReady())
+        {
+            _lastAdResult = AdResult.None;
+            SendVideoAdsAvailable?.Invoke(AdType.Interstitial, placement, AdResult.Success);
+            SendVideoAdsStarted?.Invoke(AdType.Interstitial, placement, AdResult.Start);
+            AdNetwork.Current.Show(AdFormat.Interstitial, _interstitialId, placement);
+            return true;
+        }
+        GameState.ChangeGameState(GameStateType.InAdvertising, false);
+        ToggleClickDeactivate(false);
+        SendVideoAdsAvailable?.Invoke(AdType.Interstitial, placement, AdResult.NotAvailable);
+        RunInterstitialFinish();
+        return false;
+    }
 
-    public void HideBanner() => _isShowingBanner = false;
+    public void ShowRewardVideo(string placementName, Action giveVideoRewardCallback, Action cancelVideoRewardCallback)
+    {
+        ToggleClickDeactivate(true);
+        _lastAdResult = AdResult.None;
+        _placementName = placementName;
+        _giveVideoRewardCallback = giveVideoRewardCallback;
+        _cancelVideoRewardCallback = cancelVideoRewardCallback;
+        AdNetwork.Current.Show(AdFormat.Rewarded, _rewardedId, placementName);
+    }
+
+    public void ShowBanner()
+    {
+        if (_isShowingBanner) return;
+        if (TestMenuController.GetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowBanner()) return;
+        _isShowingBanner = true;
+        StartSequence(ShowBannerWhenReady());
+    }
+
+    public void HideBanner()
+    {
+        _isShowingBanner = false;
+        if (AdNetwork.Current.IsInitialized) AdNetwork.Current.HideBanner(_bannerId);
+    }
+
+    public float GetBannerHeight() => AdNetwork.Current.AdaptiveBannerHeight * (GameInputDpi() / 100f);
+
+    public void ToggleClickDeactivate(bool state)
+    {
+        clickDeactivatePanel?.SetActive(state);
+        AdvertisingHelper.ToggleEventSystem(!state);
+    }
+
+    public void LoadRewardedAd(float delay)
+    {
+        if (_isLoadingRewardAds) return;
+        _isLoadingRewardAds = true;
+        StartSequence(LoadAfter(delay, AdFormat.Rewarded, _rewardedId));
+    }
+
+    public void LoadInterstitial(float delay)
+    {
+        if (_isLoadingInterstitialsAds) return;
+        _isLoadingInterstitialsAds = true;
+        StartSequence(LoadAfter(delay, AdFormat.Interstitial, _interstitialId));
+    }
+
+    private static float GameInputDpi() => Forge.Input.GameInput.Dpi;
+
+    private IEnumerator<Wait> LoadAfter(float delay, AdFormat format, string adUnitId)
+    {
+        yield return Wait.RealSeconds(delay);
+        AdNetwork.Current.Load(format, adUnitId);
+    }
+
+    private IEnumerator<Wait> ShowBannerWhenReady()
+    {
+        while (!_isBannerReady) yield return Wait.RealSeconds(1f);
+        if (_isShowingBanner) AdNetwork.Current.ShowBanner(_bannerId);
+    }
 
     private void OnSdkInitialized()
     {
@@ -49,9 +207,233 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private void OnConsentFinished(bool consent)
     {
-        HasConsent = consent;
+        // The desktop's consent screen is the whole consent platform: no separate settings view needs a button.
+        GameFunctions.ShowCmp = () => consentDialog.Reopen(OnConsentChanged);
+        GameFunctions.ShowGdpr = () => consentDialog.Reopen(OnConsentChanged);
+        GameFunctions.ShouldShowCmp = () => false;
+        OnConsentChanged(consent);
         GameState.ChangeGameState(GameStateType.InGdrpDialog, false);
         GameState.ChangeGameState(GameStateType.InMenu, true);
         gdrpFinished = true;
+    }
+
+    private void OnConsentChanged(bool consent)
+    {
+        HasConsent = consent;
+        AdNetwork.Current.SetHasUserConsent(consent);
+    }
+
+    private IEnumerator<Wait> Loader()
+    {
+        while (!gdrpFinished) yield return Wait.RealSeconds(1f);
+        yield return Wait.RealSeconds(0.5f);
+        VantrelAttribution.GetInstance()?.Initialize();
+        Subscribe(AdNetwork.Current);
+        AdNetwork.Current.Load(AdFormat.Banner, _bannerId);
+        _isBannerReady = true;
+        LoadRewardedAd(0f);
+        LoadInterstitial(0f);
+
+        yield return Wait.RealSeconds(2.5f);
+        var hadConnection = HaveInternet();
+        yield return Wait.RealSeconds(6f);
+        while (true)
+        {
+            var connected = HaveInternet();
+            if (connected && hadConnection)
+            {
+                if (_shouldLoadNextReward) LoadRewardedAd(RewardedRetryDelay(_rewardedVideoRetryAttempt));
+                if (_shouldLoadNextInterstitial) LoadInterstitial(InterstitialRetryDelay(_interstitialsRetryAttempt));
+            }
+            else if (connected)
+            {
+                // The connection came back: start afresh.
+                _rewardedVideoRetryAttempt = 0;
+                _interstitialsRetryAttempt = 0;
+                if (_shouldLoadNextReward) LoadRewardedAd(0f);
+                if (_shouldLoadNextInterstitial) LoadInterstitial(7f);
+                hadConnection = true;
+            }
+            else if (hadConnection)
+            {
+                hadConnection = false;
+            }
+            else
+            {
+                if (_shouldLoadNextReward) LoadRewardedAd(4f);
+                if (_shouldLoadNextInterstitial) LoadInterstitial(8f);
+            }
+            yield return Wait.RealSeconds(1f);
+        }
+    }
+
+    private static bool HaveInternet() => ProductAnalyticUtils.GetInstance().HaveInternet();
+
+    private void Subscribe(AdNetwork network)
+    {
+        Unsubscribe(network);
+        network.AdLoaded += OnAdLoaded;
+        network.AdLoadFailed += OnAdLoadFailed;
+        network.AdDisplayed += OnAdDisplayed;
+        network.AdClicked += OnAdClicked;
+        network.AdDisplayFailed += OnAdDisplayFailed;
+        network.RewardReceived += OnRewardReceived;
+        network.AdHidden += OnAdHidden;
+        network.RevenuePaid += OnRevenuePaid;
+    }
+
+    private void Unsubscribe(AdNetwork network)
+    {
+        network.AdLoaded -= OnAdLoaded;
+        network.AdLoadFailed -= OnAdLoadFailed;
+        network.AdDisplayed -= OnAdDisplayed;
+        network.AdClicked -= OnAdClicked;
+        network.AdDisplayFailed -= OnAdDisplayFailed;
+        network.RewardReceived -= OnRewardReceived;
+        network.AdHidden -= OnAdHidden;
+        network.RevenuePaid -= OnRevenuePaid;
+    }
+
+    private void OnAdLoaded(AdFormat format, string adUnitId)
+    {
+        switch (format)
+        {
+            case AdFormat.Rewarded:
+                _isLoadingRewardAds = false;
+                _shouldLoadNextReward = false;
+                _rewardedVideoRetryAttempt = 0;
+                break;
+            case AdFormat.Interstitial:
+                _isLoadingInterstitialsAds = false;
+                _shouldLoadNextInterstitial = false;
+                _interstitialsRetryAttempt = 0;
+                break;
+            default:
+                foreach (var adjust in bannerAdjusterActions.ToArray()) adjust();
+                break;
+        }
+    }
+
+    private void OnAdLoadFailed(AdFormat format, string adUnitId)
+    {
+        switch (format)
+        {
+            case AdFormat.Rewarded:
+                _isLoadingRewardAds = false;
+                _shouldLoadNextReward = true;
+                _rewardedVideoRetryAttempt++;
+                break;
+            case AdFormat.Interstitial:
+                _isLoadingInterstitialsAds = false;
+                _shouldLoadNextInterstitial = true;
+                _interstitialsRetryAttempt++;
+                break;
+        }
+    }
+
+    private void OnAdDisplayed(AdInfo info)
+    {
+        if (info.Format == AdFormat.Rewarded)
+        {
+            _lastAdResult = AdResult.Start;
+            ResetSpacingAfterReward();
+            return;
+        }
+        VantrelAnalyticsData.NumberOfAdsDisplayedInGame++;
+        GameState.ChangeGameState(GameStateType.InAdvertising, true);
+        _lastAdResult = AdResult.Start;
+        ResetSpacing();
+    }
+
+    private void OnAdClicked(AdInfo info) => _lastAdResult = AdResult.Clicked;
+
+    private void OnAdDisplayFailed(AdInfo info)
+    {
+        _lastAdResult = AdResult.Failed;
+        if (info.Format == AdFormat.Rewarded)
+        {
+            SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, AdResult.Failed);
+            _shouldLoadNextReward = true;
+            TakeRewardCallbacks().cancel?.Invoke();
+            return;
+        }
+        SendVideoAdsWatched?.Invoke(AdType.Interstitial, _interstitialPlacement, AdResult.Failed);
+        GameState.ChangeGameState(GameStateType.InAdvertising, false);
+        _shouldLoadNextInterstitial = true;
+        RunInterstitialFinish();
+    }
+
+    private void OnRewardReceived(AdInfo info)
+    {
+        if (_lastAdResult is AdResult.Clicked or AdResult.Start)
+        {
+            SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, _lastAdResult == AdResult.Clicked ? AdResult.Clicked : AdResult.Watched);
+            _lastAdResult = AdResult.Watched;
+        }
+        _giveVideoRewardCallback?.Invoke();
+    }
+
+    private void OnAdHidden(AdInfo info)
+    {
+        if (info.Format == AdFormat.Rewarded)
+        {
+            ResetSpacingAfterReward();
+            var (_, cancel) = TakeRewardCallbacks();
+            if (_lastAdResult == AdResult.None)
+            {
+                SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, AdResult.Failed);
+                cancel?.Invoke();
+            }
+            else if (_lastAdResult is AdResult.Start or AdResult.Clicked)
+            {
+                SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, AdResult.Cancel);
+                cancel?.Invoke();
+            }
+            _shouldLoadNextReward = true;
+            return;
+        }
+        ResetSpacing();
+        if (_lastAdResult == AdResult.Start) _lastAdResult = AdResult.Watched;
+        if (_lastAdResult is AdResult.Watched or AdResult.Clicked) SendVideoAdsWatched?.Invoke(AdType.Interstitial, _interstitialPlacement, _lastAdResult);
+        GameState.ChangeGameState(GameStateType.InAdvertising, false);
+        _shouldLoadNextInterstitial = true;
+        RunInterstitialFinish();
+    }
+
+    private void OnRevenuePaid(AdInfo info)
+    {
+        var format = info.Format switch
+        {
+            AdFormat.Interstitial => InterstitialFormatName,
+            AdFormat.Rewarded => RewardedFormatName,
+            _ => BannerFormatName,
+        };
+        AppAnalyticsUtils.SendRevenueEvent(_adPlatformName, info.NetworkName, info.AdUnitId, format, info.Revenue);
+    }
+
+    // The outcome of one rewarded request is delivered once; a late close after the reward finds nothing to run.
+    private (Action? give, Action? cancel) TakeRewardCallbacks()
+    {
+        var callbacks = (_giveVideoRewardCallback, _cancelVideoRewardCallback);
+        _giveVideoRewardCallback = null;
+        _cancelVideoRewardCallback = null;
+        return callbacks;
+    }
+
+    private void RunInterstitialFinish()
+    {
+        var finish = _interstitialFinishCallback;
+        _interstitialFinishCallback = null;
+        finish?.Invoke();
+    }
+
+    private static void ResetSpacing()
+    {
+        if (InterstitialVideoManager.HasInstance) InterstitialVideoManager.GetInstance().ResetTimer();
+    }
+
+    private static void ResetSpacingAfterReward()
+    {
+        if (InterstitialVideoManager.HasInstance) InterstitialVideoManager.GetInstance().ResetTimerReward();
     }
 }

@@ -1,15 +1,20 @@
 using Forge;
 using VantrelKit;
+using VantrelKit.Analytics;
 using VantrelKit.Database.Constants;
+using VantrelKit.Menu;
 
 namespace Vantrel.Advertising;
 
-/// <summary>Decides when interstitials may appear. No ad network is wired yet, so every request is a missed chance
-/// that finishes at once and restarts the spacing.</summary>
-public sealed class InterstitialVideoManager : Component
+/// <summary>Decides when interstitials appear: a periodic checker for menu and level play (and one for the meta mode)
+/// asks the gate every so often, and the gate lets an advert through only when the spacing since the last one has
+/// passed, an advert is ready and the game is online. A periodic advert is announced by a short countdown.</summary>
+public sealed class InterstitialVideoManager : Behaviour
 {
     public const string ObjectName = "InterstitialVideo";
     public const string NotCreatedMessage = "You need to instantiate interstitials before using it";
+    public const string Placement = "every_30_seconds_timer";
+    public const float PeriodicCountDownTime = 4f;
 
     private static InterstitialVideoManager? _instance;
 
@@ -20,6 +25,7 @@ public sealed class InterstitialVideoManager : Component
     private float _timeBetweenInterstitialAdsInMeta = 30f;
     private float _interstitialDelayAfterRewardAds = 30f;
     private float _lastShownTime;
+    private Sequence? _checkForShowingMetaInterstitial;
     private bool _isShowingVideo;
 
     public static InterstitialVideoManager CreateInstance(InterstitialType interstitialType, MetaInterstitialType metaInterstitialType,
@@ -46,6 +52,9 @@ public sealed class InterstitialVideoManager : Component
         throw new InvalidOperationException(NotCreatedMessage);
     }
 
+    /// <summary>Whether the configuration sequence has created the manager yet.</summary>
+    public static bool HasInstance => _instance.Exists();
+
     public InterstitialType GetInterstitialType() => _interstitialType;
 
     public MetaInterstitialType GetMetaInterstitialType() => _metaInterstitialType;
@@ -54,8 +63,31 @@ public sealed class InterstitialVideoManager : Component
 
     public float InterstitialDelayAfterRewardAds => _interstitialDelayAfterRewardAds;
 
+    /// <summary>Game time from which the spacing is measured; may lie in the future after a rewarded video.</summary>
+    public float LastShownTime => _lastShownTime;
+
+    public bool IsShowingVideo => _isShowingVideo;
+
+    public bool IsCheckingMetaInterstitials => _checkForShowingMetaInterstitial is { IsRunning: true };
+
+    protected override void OnStart()
+    {
+        _lastShownTime = Time.Now;
+        if (_interstitialType == InterstitialType.EveryNSeconds) StartSequence(CheckLevelInterstitials());
+    }
+
+    public void ResetTimer() => _lastShownTime = Time.Now;
+
+    public void ResetTimerReward() => _lastShownTime = Time.Now + _interstitialDelayAfterRewardAds;
+
     /// <summary>Seconds until the spacing allows the next interstitial.</summary>
     public float GetTimeForNextAd() => Spacing() - (Time.Now - _lastShownTime);
+
+    public void StartCheckingMetaInterstitials()
+    {
+        StopSequence(_checkForShowingMetaInterstitial);
+        _checkForShowingMetaInterstitial = StartSequence(CheckMetaInterstitials());
+    }
 
     public void ShowInterstitialCustom(Action finishCallback, float countDownTime)
     {
@@ -67,6 +99,7 @@ public sealed class InterstitialVideoManager : Component
         ShowInterstitial(countDownTime, finishCallback);
     }
 
+    /// <summary>The gate. The advert, if any, starts after the countdown, so the spacing is counted to its start.</summary>
     public void ShowInterstitial(float countDownTime, Action? finishCallbackInput)
     {
         _isShowingVideo = true;
@@ -80,12 +113,81 @@ public sealed class InterstitialVideoManager : Component
             Finish();
             return;
         }
+        var wrapper = AdSdkObjectScript.GetInstance();
+        if (wrapper != null && wrapper.IsInterstitialReady() && ProductAnalyticUtils.GetInstance().HaveInternet())
+        {
+            CountDown().StartCountDown(countDownTime, () =>
+            {
+                _lastShownTime = Time.Now;
+                Finish();
+            });
+            return;
+        }
+        // A missed chance restarts the spacing.
         _lastShownTime = Time.Now;
         Finish();
     }
 
-    public bool IsShowingVideo => _isShowingVideo;
+    private CountDownAd CountDown() => CountDownAd.GetInstance() ?? Entity.AddComponent<CountDownAd>();
 
     private float Spacing() =>
         GameState.GetCurrentState() == GameStateType.InMeta ? _timeBetweenInterstitialAdsInMeta : _timeBetweenInterstitialAds;
+
+    private static bool TestMenuHoldsInterstitials() =>
+        TestMenuController.GetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowInterstitial();
+
+    private IEnumerator<Wait> CheckLevelInterstitials()
+    {
+        while (true)
+        {
+            if (TestMenuHoldsInterstitials()) yield return Wait.Seconds(2f);
+            yield return Wait.Seconds(1.5f);
+            if (GameState.IsShowingVideo())
+            {
+                yield return Wait.Seconds(12f);
+                continue;
+            }
+            if (VantrelAnalyticsData.IsGemLevel) continue;
+            if (VantrelAnalyticsData.NumberOfGamesSoFar <= 0)
+            {
+                // The first interstitial's spacing counts from the start of the first level play.
+                _lastShownTime = Time.Now;
+                continue;
+            }
+            var state = GameState.GetCurrentState();
+            if (VantrelAnalyticsData.PlayerLevel < _levelToShowInterstitial || state is not (GameStateType.InMenu or GameStateType.InGame)) continue;
+            if (_isShowingVideo)
+            {
+                yield return Wait.Seconds(4f);
+                continue;
+            }
+            ShowInterstitial(PeriodicCountDownTime, null);
+        }
+    }
+
+    private IEnumerator<Wait> CheckMetaInterstitials()
+    {
+        _lastShownTime = Time.Now;
+        while (true)
+        {
+            if (TestMenuHoldsInterstitials()) yield return Wait.Seconds(2f);
+            yield return Wait.Seconds(1f);
+            if (GameState.IsShowingVideo())
+            {
+                yield return Wait.Seconds(8f);
+                continue;
+            }
+            if (GameState.GetCurrentState() != GameStateType.InMeta)
+            {
+                _checkForShowingMetaInterstitial = null;
+                yield break;
+            }
+            if (_isShowingVideo)
+            {
+                yield return Wait.Seconds(4f);
+                continue;
+            }
+            ShowInterstitial(PeriodicCountDownTime, null);
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Forge;
 namespace VantrelKit.Analytics;
 
 /// <summary>The readiness gate for remote settings. No remote values are fetched, so the gate is open from the start
-/// and every setting comes from the database.</summary>
+/// and every setting comes from the database; a remote service would hold it closed until its values arrive.</summary>
 public sealed class RemoteConfigManager : Behaviour
 {
     public const string ObjectName = "RemoteConfigManager";
@@ -11,7 +11,7 @@ public sealed class RemoteConfigManager : Behaviour
     private static RemoteConfigManager? _instance;
     private int _dbVersion;
 
-    public static bool IsRemoteConfigReady { get; } = true;
+    public static bool IsRemoteConfigReady { get; set; } = true;
 
     /// <summary>The content version handed over at start-up; kept for a future remote service.</summary>
     public int DbVersion => _dbVersion;

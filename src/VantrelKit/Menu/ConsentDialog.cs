@@ -26,6 +26,13 @@ public sealed class ConsentDialog : Component
         Entity.SetActive(true);
     }
 
+    /// <summary>Asks again (from the settings); the new answer replaces the stored one.</summary>
+    public void Reopen(Action<bool> onFinished)
+    {
+        _onFinished = onFinished;
+        Entity.SetActive(true);
+    }
+
     /// <summary>The screen's buttons; only the first answer counts.</summary>
     public void Answer(bool consent)
     {

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Forge.Platform;
 
 namespace VantrelKit.Utility;
@@ -13,4 +15,8 @@ public static class DeviceDetectorUtility
 
     /// <summary>Running as the authoring tool (the content builder).</summary>
     public static bool IsEditor => AppPaths.Current.IsAuthoringTool;
+
+    /// <summary>A stable identifier of this machine and user for the ad network; a hash, so no name leaves the device.</summary>
+    public static string DeviceUniqueId { get; } =
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Environment.MachineName + "/" + Environment.UserName)))[..32].ToLowerInvariant();
 }

@@ -116,13 +116,15 @@ public sealed class UpgradeButtonTests : IDisposable
         Assert.True(Button.freeUpgradeSection!.ActiveSelf);
         var level = Magnet.CurrentLevel;
 
-        // No ad network answers, so the video is cancelled and the player told.
+        // The video is closed before it pays, so nothing changes.
         _world.ClickElement(ButtonName);
-        Assert.Equal("Ad is not available", _world.Find<WarningDialogController>().titleText.Value);
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 8f, "the advert's close button");
+        _world.ClickElement("Close Advert");
+        _world.Frames(3);
         Assert.Equal(level, Magnet.CurrentLevel);
         Assert.Equal(0, Players.GetPlayerCoin());
-        WarningDialogController.Close();
-        _world.Frames(2);
+        Assert.Equal("canceled", ProductAnalytics.Events.Last(e => e.Name == "video_ads_watch").Parameters["result"]);
+        Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
 
         Button.Refresh();
         Assert.True(Button.IsFreeUpgrade());

@@ -193,6 +193,14 @@ public sealed class LevelFlowTests : IDisposable
 
         GameState.ChangeGameState(from, true);
         SceneLoader.LoadMenu();
+        if (asks)
+        {
+            // The advert comes first; the menu loads once it is closed.
+            _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 4f, "the advert's close button");
+            Assert.Equal(GameStateType.InAdvertising, GameState.GetCurrentState());
+            _world.ClickElement("Close Advert");
+            _world.RunUntil(() => _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"), 2f, "the menu's scene");
+        }
 
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.Equal(asks, ads.GetTimeForNextAd() > waitBefore);

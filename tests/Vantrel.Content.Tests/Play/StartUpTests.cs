@@ -53,6 +53,7 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntil(() => _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.True(Entity.FindByName("Tap To Start") != null);
+        VantrelAudioManager.GetInstance()!.PlaySound("GetCoin", -1f);
         Assert.Empty(_world.Host.Errors);
     }
 

@@ -1,4 +1,5 @@
 using Forge;
+using Vantrel.Advertising;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -17,6 +18,9 @@ public sealed class GameCanvasManager : Behaviour
     public UpgradeButtonController? magnetUpgrade;
     public UpgradeButtonController? dumbbellUpgrade;
     public UpgradeButtonController? moveSpeedUpgrade;
+    public string upgradeVideoPlacement = "upgrade";
+
+    private RewardVideoAdController? _upgradeVideo;
 
     public static GameCanvasManager GetInstance() =>
         _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no HUD.");
@@ -24,6 +28,7 @@ public sealed class GameCanvasManager : Behaviour
     protected override void OnCreate()
     {
         _instance = this;
+        _upgradeVideo = Entity.AddComponent<RewardVideoAdController>();
         GameFunctions.RefreshCoin = RefreshCoins;
     }
 
@@ -65,17 +70,11 @@ public sealed class GameCanvasManager : Behaviour
         if (moveSpeedUpgrade != null) yield return moveSpeedUpgrade;
     }
 
-    /// <summary>No ad network is wired yet, so a video is never ready: the offer is cancelled and the player told why,
-    /// unless a tester switched rewarded videos off, which grants the reward at once.</summary>
-    private static void ShowUpgradeVideo(Action onRewarded, Action onCancelled)
+    /// <summary>The upgrade buttons' rewarded video, under one placement for all three.</summary>
+    private void ShowUpgradeVideo(Action onRewarded, Action onCancelled)
     {
-        if (TestMenuController.GetInstance() is { } tests && !tests.ShouldShowRewarded())
-        {
-            onRewarded();
-            return;
-        }
-        onCancelled();
-        WarningDialogController.Show("Ad is not available", "please check your internet connection", null);
+        _upgradeVideo!.placementName = upgradeVideoPlacement;
+        _upgradeVideo.ShowVideo(onRewarded, onCancelled);
     }
 
     /// <summary>The run starts: the menu gives way to the run's screen.</summary>

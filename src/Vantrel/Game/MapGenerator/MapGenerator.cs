@@ -158,7 +158,7 @@ public sealed class MapGenerator : Component
     }
 
     /// <summary>The first child keeps its authored height, and the platform moves down so that child's origin sits at y = 0.</summary>
-    private static void KeepFirstChildHeight(Entity root)
+    internal static void KeepFirstChildHeight(Entity root)
     {
         var first = root.GetChild(0).Transform;
         first.LocalScale = first.LocalScale with { Y = 1f / root.Transform.LocalScale.Y };

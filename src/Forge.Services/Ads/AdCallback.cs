@@ -1,0 +1,8 @@
+namespace Forge.Services.Ads;
+
+internal enum AdCallback
+{
+    Clicked,
+    RewardReceived,
+    Hidden,
+}

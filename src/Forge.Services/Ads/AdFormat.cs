@@ -1,0 +1,8 @@
+namespace Forge.Services.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace VantrelKit.Analytics;
+
+public enum AdType
+{
+    Interstitial = 0,
+    Rewarded = 1,
+}
