@@ -220,6 +220,9 @@ public sealed class InputController : Behaviour
             return;
         }
 
+        // A release alone does not start the run: its press belonged to whatever was on screen then (an advert's
+        // close button, a dialog), not to the menu.
+        if (touchPhase == TouchPhase.End) return;
         if (!VantrelGameManager.GetInstance().isMenuInitialized || !GameState.IsRightPlaceToStartGame()) return;
         if (GameUtility.IsPointerOverUIObject(touchPosition) || Ui.IsPointerOverUi()) return;
         if (_isMobile && GameInput.TouchCount > 0 && Ui.IsPointerOverUi(GameInput.GetTouch(0).FingerId)) return;
