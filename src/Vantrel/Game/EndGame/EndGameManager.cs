@@ -13,6 +13,9 @@ public sealed class EndGameManager : Component
 
     public VirtualCamera looseCamera = null!;
 
+    /// <summary>The fight camera's follow target on the player; handed over when the player is dressed.</summary>
+    public Entity? cameraPlace;
+
     private bool _finished;
 
     /// <summary>The player; set by the level manager.</summary>
