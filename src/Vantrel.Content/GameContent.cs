@@ -43,6 +43,8 @@ public static class GameContent
         engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
+        engine.Assets.Register(CharacterTemplates.Model.Name, CharacterTemplates.Model);
+        BrawlerSkins.Register(engine.Assets);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);

@@ -6,7 +6,7 @@ using VantrelKit.Menu;
 namespace Vantrel.Desktop;
 
 /// <summary>Plays without a person for demos and soak runs: accepts the first-run consent question and
-/// starts the run as soon as the level menu is ready.</summary>
+/// starts the run as soon as the level menu is ready, as the player's first touch would, and runs up the course.</summary>
 public sealed class AutoplayBot : Behaviour
 {
     public static void Attach()
@@ -27,9 +27,22 @@ public sealed class AutoplayBot : Behaviour
                 if (manager != null && manager.isMenuInitialized && !manager.isGameStarted && GameState.IsRightPlaceToStartGame())
                 {
                     Log.Info("Autoplay: starting the run.");
-                    manager.OnGameStart();
+                    StartRun(manager);
                 }
             }
         }
+    }
+
+    private static void StartRun(VantrelGameManager manager)
+    {
+        var input = manager.RealPlayerGameLogic?.InputController;
+        if (input == null)
+        {
+            manager.OnGameStart();
+            return;
+        }
+        input.StartTheGame();
+        input.Rotation = 0f;
+        input.StartTheMovement();
     }
 }

@@ -49,6 +49,7 @@ public sealed class LevelRunCanvas
         Clock(timer.Entity);
         var gemCoins = Coins(gemLevel, "Gem Coins", new Vector2(0.5f, 0.865f), out var gemCoinAnimator);
         Screens.Place(Widgets.Title(gemLevel, "Grab the coins!", 900f, 70f, "Goal"), new Vector2(0.5f, 0.795f));
+        JoyStick.Add(canvas.Entity);
 
         return new LevelRunCanvas(canvas.Entity, normalMap, gemLevel, reset, normalCoins, gemCoins, gemCoinAnimator, timer);
     }

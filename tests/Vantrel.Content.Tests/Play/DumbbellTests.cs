@@ -65,7 +65,7 @@ public sealed class DumbbellTests : IDisposable
         // Everyone stands on the first floor, so every drawn colour is wanted there.
         var all = generator.GetAllColors();
         Assert.Equal(Manager.CharacterGameLogics.Count, all.Count);
-        Assert.Same(DumbbellCharacterSeam.ColorOf(Player), all[0]);
+        Assert.Same(DumbbellCharacters.ColorOf(Player), all[0]);
         Assert.All(dumbbells, d =>
         {
             Assert.True(d.Root.ActiveSelf);
@@ -91,7 +91,7 @@ public sealed class DumbbellTests : IDisposable
     {
         StartRun(FirstCourse);
         var generator = Generator(0);
-        foreach (var opponent in Manager.CharacterGameLogics.Values.Where(c => c.IsAi)) DumbbellCharacterSeam.SetFloor(opponent, 1);
+        foreach (var opponent in Manager.CharacterGameLogics.Values.Where(c => c.CharacterInGameData.IsAi)) opponent.CharacterInGameData.FloorNumber = 1;
         generator.chanceToMakeSameRectangle = 1f;
 
         Rand.Seed(3);
@@ -103,7 +103,7 @@ public sealed class DumbbellTests : IDisposable
         Assert.True(visible.Count < generator.CollectibleItemControllers.Count);
         Assert.All(visible, d =>
         {
-            Assert.Same(DumbbellCharacterSeam.ColorOf(Player), d.DumbbellColor);
+            Assert.Same(DumbbellCharacters.ColorOf(Player), d.DumbbellColor);
             Assert.Equal(DumbbellLayers.PlayerColor, d.Entity.Layer);
             Assert.Equal(CollectibleItemGenerator.LoneCharacterRespawnWait, d.waitBeforeRespawn);
         });
@@ -119,19 +119,19 @@ public sealed class DumbbellTests : IDisposable
     {
         StartRun(FirstCourse);
         var (first, second) = (Manager.CharacterGameLogics[1], Manager.CharacterGameLogics[2]);
-        DumbbellCharacterSeam.SetFloor(first, 1);
+        first.CharacterInGameData.FloorNumber = 1;
         Manager.NewFloorReached(1);
         var generator = Generator(1);
         Assert.NotEmpty(generator.CollectibleItemControllers);
         Assert.Equal(1, generator.NumberOfPlayersInFloor);
         var colours = Snapshot(generator);
 
-        DumbbellCharacterSeam.SetFloor(first, 2);
-        DumbbellCharacterSeam.SetFloor(second, 1);
+        first.CharacterInGameData.FloorNumber = 2;
+        second.CharacterInGameData.FloorNumber = 1;
         generator.RefreshColors();
         Assert.Equal(colours, Snapshot(generator));
 
-        DumbbellCharacterSeam.SetFloor(second, 2);
+        second.CharacterInGameData.FloorNumber = 2;
         generator.RefreshColors();
         Assert.Equal(colours, Snapshot(generator));
     }
@@ -277,7 +277,7 @@ public sealed class DumbbellTests : IDisposable
         (messy.initialCountStart, messy.initialCountEnd) = (20, 21);
         Click();
         var records = LevelData.GetInstance().platformDetails[0].collectibleItemsData;
-        var player = DumbbellCharacterSeam.ColorOf(Player);
+        var player = DumbbellCharacters.ColorOf(Player);
 
         // Each pass: the player's dumbbell at once, then one pause per skipped volume and one at the end.
         _world.RunUntil(() => records.Count == 20, 40f * passSeconds * 6f, "twenty passes");

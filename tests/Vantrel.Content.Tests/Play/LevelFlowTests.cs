@@ -116,13 +116,13 @@ public sealed class LevelFlowTests : IDisposable
         var floor2 = generators.Single(g => g.floorNumber == 2);
 
         var opponent = manager.CharacterGameLogics[1];
-        DumbbellCharacterSeam.SetFloor(opponent, 1);
+        opponent.CharacterInGameData.FloorNumber = 1;
         opponent.NewFloorReachedCallback!(1);
         var generated = floor1.CollectibleItemControllers.Count;
         Assert.True(generated > 0);
         Assert.Empty(floor2.CollectibleItemControllers);
         var player = manager.RealPlayerGameLogic!;
-        DumbbellCharacterSeam.SetFloor(player, 1);
+        player.CharacterInGameData.FloorNumber = 1;
         player.NewFloorReachedCallback!(1);
         Assert.Equal(generated, floor1.CollectibleItemControllers.Count);
         Assert.Equal(2, floor1.NumberOfPlayersInFloor);
@@ -149,7 +149,7 @@ public sealed class LevelFlowTests : IDisposable
         manager.GameFinished(WinState.Win);
         Assert.True(end.IsGameFinished());
         Assert.Equal(GameStateType.InEndGame, GameState.GetCurrentState());
-        Assert.True(manager.RealPlayerGameLogic!.GetInputController()!.LockInput);
+        Assert.True(manager.RealPlayerGameLogic!.InputController!.LockInput);
 
         manager.GameFinished(WinState.Loose);
         _world.Frames(2);

@@ -21,6 +21,9 @@ public sealed class BridgeCube : Component
     /// <summary>Shows the label while the level is not finished; hides it otherwise.</summary>
     public void ToggleCanvas(bool isActive) => canvas?.SetActive(isActive && !IsGameFinished);
 
+    /// <summary>Raises the cube when the run starts. Until the cubes animate, only the label shows.</summary>
+    public void GoUp() => ToggleCanvas(true);
+
     /// <summary>Sizes the middle object for a bodyguard of <paramref name="level"/> (growth capped at level 11),
     /// shows it and writes the level into the cube's first text.</summary>
     public void ScaleMiddleObject(int level, float multiplier)

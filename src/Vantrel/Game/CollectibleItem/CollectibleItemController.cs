@@ -101,7 +101,7 @@ public sealed class CollectibleItemController : Behaviour
     public void SetColor(DumbbellColor newDumbbellColor, bool isNeutral)
     {
         DumbbellColor = newDumbbellColor;
-        Entity.Layer = newDumbbellColor.ColorId == DumbbellCharacterSeam.ColorOf(DumbbellCharacterSeam.Player()).ColorId
+        Entity.Layer = newDumbbellColor.ColorId == DumbbellCharacters.ColorOf(DumbbellCharacters.Player()).ColorId
             ? DumbbellLayers.PlayerColor
             : DumbbellLayers.OtherColor;
         var material = meshRenderer?.Material;

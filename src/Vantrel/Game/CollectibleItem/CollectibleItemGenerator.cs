@@ -145,12 +145,12 @@ public sealed class CollectibleItemGenerator : Component
     }
 
     /// <summary>The colour of every registered character, the player's first.</summary>
-    public List<DumbbellColor> GetAllColors() => DumbbellCharacterSeam.Characters().Select(DumbbellCharacterSeam.ColorOf).ToList();
+    public List<DumbbellColor> GetAllColors() => DumbbellCharacters.Characters().Select(DumbbellCharacters.ColorOf).ToList();
 
     /// <summary>The colours of the characters standing on this floor.</summary>
-    public List<DumbbellColor> GetAvailableColors() => DumbbellCharacterSeam.Characters()
-        .Where(c => DumbbellCharacterSeam.FloorOf(c) == floorNumber)
-        .Select(DumbbellCharacterSeam.ColorOf)
+    public List<DumbbellColor> GetAvailableColors() => DumbbellCharacters.Characters()
+        .Where(c => DumbbellCharacters.FloorOf(c) == floorNumber)
+        .Select(DumbbellCharacters.ColorOf)
         .ToList();
 
     /// <summary>Same-colour squares on the first floor; they may recolour hidden dumbbells without showing them.</summary>

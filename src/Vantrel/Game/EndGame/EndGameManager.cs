@@ -31,6 +31,9 @@ public sealed class EndGameManager : Behaviour
     /// <summary>Its local position places the fight camera.</summary>
     public Entity cameraPlace = null!;
 
+    /// <summary>The fight camera's follow target on the player; handed over when the player is dressed.</summary>
+    public Entity? cameraPlace;
+
     private bool _finished;
     private bool _winDialogOpened;
 

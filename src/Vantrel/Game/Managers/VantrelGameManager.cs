@@ -156,7 +156,7 @@ public sealed class VantrelGameManager : Behaviour
         var player = RealPlayerGameLogic ?? throw new InvalidOperationException("The run started without a player.");
         if (IsGemLevel())
         {
-            CharacterGameLogics[player.Id] = player;
+            CharacterGameLogics[player.CharacterInGameData.ID] = player;
             GameTimeManager.GetInstance().StartTimer();
         }
         else
@@ -225,7 +225,7 @@ public sealed class VantrelGameManager : Behaviour
 
     public void PauseGame()
     {
-        var input = RealPlayerGameLogic?.GetInputController();
+        var input = RealPlayerGameLogic?.InputController;
         if (input != null)
         {
             input.LockInput = true;
@@ -239,7 +239,7 @@ public sealed class VantrelGameManager : Behaviour
         _gameCanvasManager.ResumeGame();
         var player = RealPlayerGameLogic;
         if (player == null) return;
-        var input = player.GetInputController();
+        var input = player.InputController;
         if (input != null) input.LockInput = false;
         inGameCamera.LookAt = player.Character.Transform;
         inGameCamera.Follow = player.Character.Transform;

@@ -1,0 +1,7 @@
+namespace Vantrel.Game.Character;
+
+public enum PunchDirection
+{
+    Left = 0,
+    Right = 1,
+}

@@ -1,0 +1,70 @@
+using Forge;
+using Forge.Input;
+using ForgeTouchPhase = Forge.Input.TouchPhase;
+
+namespace Vantrel.Game.Character;
+
+/// <summary>Reports short taps while active: on a device a touch of at most <see cref="tapTimeThreshold"/> seconds that
+/// never moved; with a mouse, a held button taps once every threshold.</summary>
+public sealed class TapController : Behaviour
+{
+    public const int MaxFingers = 10;
+
+    public readonly float[] timeTouchBegan = new float[MaxFingers];
+    public readonly bool[] touchDidMove = new bool[MaxFingers];
+    public float tapTimeThreshold = 0.2f;
+    public bool isActive;
+
+    private float _lastMouseClickTime;
+    private Action? _onTapAction;
+
+    public void Activate(Action callback)
+    {
+        _onTapAction = callback;
+        isActive = true;
+    }
+
+    public void DeActivate() => isActive = false;
+
+    public void OnTap()
+    {
+        if (isActive) _onTapAction?.Invoke();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isActive) return;
+        if (InputController.IsMobileDevice) ReadTouches();
+        else ReadMouse();
+    }
+
+    private void ReadTouches()
+    {
+        foreach (var touch in GameInput.Current.Touches)
+        {
+            // Fingers beyond the tracked ten are not taps.
+            if ((uint)touch.FingerId >= MaxFingers) continue;
+            var finger = touch.FingerId;
+            switch (touch.Phase)
+            {
+                case ForgeTouchPhase.Began:
+                    timeTouchBegan[finger] = Time.Now;
+                    touchDidMove[finger] = false;
+                    break;
+                case ForgeTouchPhase.Moved:
+                    touchDidMove[finger] = true;
+                    break;
+                case ForgeTouchPhase.Ended:
+                    if (Time.Now - timeTouchBegan[finger] <= tapTimeThreshold && !touchDidMove[finger]) OnTap();
+                    break;
+            }
+        }
+    }
+
+    private void ReadMouse()
+    {
+        if (!GameInput.IsMouseHeld(MouseButton.Left) || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
+        _lastMouseClickTime = Time.Now;
+        OnTap();
+    }
+}
