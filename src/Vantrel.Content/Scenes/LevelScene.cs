@@ -58,8 +58,7 @@ public static class LevelScene
         end.endRunCamera = Rig("End Run Camera", cameras, new Vector3(0f, 6f, -9f), 55f, active: false);
         end.endGemLevelCamera = Rig("End Gem Level Camera", cameras, new Vector3(0f, 8f, -10f), 55f, active: false);
         end.gestureCamera = Rig("Gesture Camera", cameras, new Vector3(0f, 2.5f, 6f), 45f, active: false);
-        end.cameraPlace = new Entity("Camera Place", cameras);
-        end.fightCamera = Rig("Fight Camera", end.cameraPlace, new Vector3(5f, 4f, -6f), 55f, active: false);
+        end.fightCamera = Rig("Fight Camera", cameras, new Vector3(5f, 4f, -6f), 55f, active: false);
         var manager = managerObject.AddComponent<VantrelGameManager>();
         manager.inGameCamera = inGameCamera;
         manager.virtualCameraMenu = menuCamera;

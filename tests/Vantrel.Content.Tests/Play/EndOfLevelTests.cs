@@ -72,8 +72,15 @@ public sealed class EndOfLevelTests : IDisposable
         var before = Players.GetPlayerCoin();
         var position = Position;
         var end = _world.Find<EndGameManager>();
+        // A strong player is seen from farther away, but no farther than at level 13.
+        Manager.RealPlayerGameLogic!.CharacterInGameData.Level = 20;
+        var offset = end.looseCamera.FollowOffset;
 
         Manager.GameFinished(WinState.Loose);
+        var moved = end.looseCamera.FollowOffset - offset;
+        Assert.Equal(0f, moved.X, 3);
+        Assert.Equal(7.02f, moved.Y, 3);
+        Assert.Equal(3.9f, moved.Z, 3);
         _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 2f, "the lose dialog");
         _world.RunSeconds(0.5f);
         Assert.Same(end.looseCamera, _world.LiveCamera);

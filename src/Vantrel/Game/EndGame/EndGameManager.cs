@@ -28,10 +28,8 @@ public sealed class EndGameManager : Behaviour
     public VirtualCamera looseCamera = null!;
     public VirtualCamera gestureCamera = null!;
 
-    /// <summary>Its local position places the fight camera.</summary>
-    public Entity cameraPlace = null!;
-
-    /// <summary>The fight camera's follow target on the player; handed over when the player is dressed.</summary>
+    /// <summary>The anchor on the player whose local position places the fight camera; handed over when the player
+    /// is dressed.</summary>
     public Entity? cameraPlace;
 
     private bool _finished;
@@ -53,7 +51,7 @@ public sealed class EndGameManager : Behaviour
         _finished = true;
         GameState.ChangeGameState(GameStateType.InEndGame, true);
         var player = Player;
-        PendingCharacterMembers.HideHeadBadge(player);
+        player.ToggleHeadCanvas(false);
         WarningDialogController.Close();
 
         foreach (var cube in LevelData.GetInstance().bridgeCubes)
@@ -62,10 +60,10 @@ public sealed class EndGameManager : Behaviour
             cube.ToggleCanvas(false);
         }
         var manager = VantrelGameManager.GetInstance();
-        foreach (var opponent in manager.CharacterGameLogics.Values.Where(c => c.IsAi))
+        foreach (var opponent in manager.CharacterGameLogics.Values.Where(c => c.CharacterInGameData.IsAi))
         {
             PendingCharacterMembers.StopBrain(opponent);
-            PendingCharacterMembers.HideHeadBadge(opponent);
+            opponent.ToggleHeadCanvas(false);
         }
         manager.PauseGame();
 
@@ -81,10 +79,10 @@ public sealed class EndGameManager : Behaviour
         UpdateAnalytics(false);
         PendingCharacterMembers.HideLooseGameObject(player);
         SetCameraTarget(looseCamera, false, false);
-        var m = Math.Min(PendingCharacterMembers.MuscleLevel(player), LooseCameraMaxLevel);
+        var m = Math.Min(player.CharacterInGameData.Level, LooseCameraMaxLevel);
         looseCamera.FollowOffset += new Vector3(0f, 0.54f * m, 0.3f * m);
         GameSceneManager.LoadLooseDialog();
-        PendingCharacterMembers.PlayLooseGame(player);
+        player.AnimatorController?.PlayLooseGame();
     }
 
     /// <summary>Opens the level-complete dialog and reports the level as won; only the first call does.</summary>
@@ -152,7 +150,8 @@ public sealed class EndGameManager : Behaviour
 
     public void SetFightCamera(Vector3 position, Vector3 followOffset)
     {
-        cameraPlace.Transform.LocalPosition = position;
+        var place = cameraPlace ?? throw new InvalidOperationException("The fight camera has no place on the player.");
+        place.Transform.LocalPosition = position;
         SetCameraTarget(fightCamera, false, true);
         fightCamera.FollowOffset = followOffset;
     }
