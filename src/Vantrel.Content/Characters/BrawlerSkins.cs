@@ -22,6 +22,11 @@ public static class BrawlerSkins
     /// <summary>The theme's character colours, in themes.json order: the textured looks are painted in them.</summary>
     private static readonly string[] s_characterColors = { "#E74C3C", "#3498DB", "#2ECC71", "#F1C40F", "#9B59B6", "#E67E22", "#EF71B3", "#1ABC9C" };
 
+    /// <summary>The theme colour of that colour number, as the shop's swatches show it.</summary>
+    public static Color CharacterColor(int index) => Color.FromHex(s_characterColors[index]);
+
+    public static int CharacterColorCount => s_characterColors.Length;
+
     /// <summary>A fresh list of the head records (each model gets its own).</summary>
     public static List<HeadDetail> HeadDetails()
     {

@@ -8,22 +8,26 @@ using VantrelKit.Menu;
 
 namespace Vantrel.Content.Scenes;
 
-/// <summary>The level menu's economy corner: the coin counter at the top, the settings button, and the three upgrade
+/// <summary>The level menu's economy corner: the coin counter at the top, the settings and shop buttons, and the three upgrade
 /// buttons along the bottom.</summary>
 public sealed class LevelMenuButtons
 {
     private static readonly Vector2 UpgradeSize = new(320f, 330f);
 
-    private LevelMenuButtons(CurrentCoinsController coins, UpgradeButtonController magnet, UpgradeButtonController dumbbell,
-        UpgradeButtonController moveSpeed)
+    private LevelMenuButtons(CurrentCoinsController coins, KitButton shop, IndicatorController shopBadge, UpgradeButtonController magnet,
+        UpgradeButtonController dumbbell, UpgradeButtonController moveSpeed)
     {
         Coins = coins;
+        Shop = shop;
+        ShopBadge = shopBadge;
         Magnet = magnet;
         Dumbbell = dumbbell;
         MoveSpeed = moveSpeed;
     }
 
     public CurrentCoinsController Coins { get; }
+    public KitButton Shop { get; }
+    public IndicatorController ShopBadge { get; }
     public UpgradeButtonController Magnet { get; }
     public UpgradeButtonController Dumbbell { get; }
     public UpgradeButtonController MoveSpeed { get; }
@@ -41,7 +45,14 @@ public sealed class LevelMenuButtons
         var opener = settings.Entity.AddComponent<SettingsButton>();
         settings.Click.AddListener(opener.OnClicked);
 
-        return new LevelMenuButtons(coins,
+        var shop = Screens.Place(Widgets.BigButton(menuIcons, "Shop Button", "Shop", KitButtonColor.Purple, new Vector2(260f, 110f)),
+            new Vector2(0.86f, 0.86f));
+        var badge = Screens.Place(Widgets.Element(shop.Entity, "Badge", new Vector2(48f)), new Vector2(0.95f, 0.92f));
+        badge.Entity.AddComponent(new Image { Color = Color.FromHex("#F2384A"), CornerRadius = 24f, RaycastTarget = false });
+        var indicator = shop.Entity.AddComponent<IndicatorController>();
+        indicator.indicator = badge.Entity;
+
+        return new LevelMenuButtons(coins, shop, indicator,
             Upgrade(menuIcons, "Magnet Radius", "Magnet", KitButtonColor.Pink, 0.19f),
             Upgrade(menuIcons, "Dumbbell Power", "Power", KitButtonColor.Orange, 0.5f),
             Upgrade(menuIcons, "Movement Speed", "Speed", KitButtonColor.Blue, 0.81f));
@@ -50,6 +61,9 @@ public sealed class LevelMenuButtons
     public void Wire(GameCanvasManager hud)
     {
         hud.currentCoinsController = Coins;
+        hud.shopButton = Shop.Entity;
+        hud.indicatorController = ShopBadge;
+        Shop.Click.AddListener(hud.ToggleShop);
         hud.magnetUpgrade = Magnet;
         hud.dumbbellUpgrade = Dumbbell;
         hud.moveSpeedUpgrade = MoveSpeed;

@@ -9,6 +9,8 @@ using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
+using Vantrel.Advertising;
+using Vantrel.Menu;
 
 namespace Vantrel.Content.Scenes;
 
@@ -66,6 +68,13 @@ public static class LevelScene
         manager.virtualCameraMenuStartWithBoss = bossCamera;
         manager.muscleWayCamera = muscleWayCamera.Entity;
         manager.menuIcons = menuIcons;
+
+        var shopHooks = new Entity("Shop Callbacks");
+        var shopVideo = shopHooks.AddComponent<RewardVideoAdController>();
+        shopVideo.placementName = "shop";
+        var callbacks = shopHooks.AddComponent<ShopCallbacks>();
+        callbacks.fattiness = 60f;
+        callbacks.rewardVideoAdController = shopVideo;
     }
 
     private static VirtualCamera Rig(string name, Entity parent, Vector3 followOffset, float fieldOfView, bool active)

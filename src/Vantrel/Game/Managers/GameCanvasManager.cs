@@ -39,6 +39,9 @@ public sealed class GameCanvasManager : Behaviour
     public Entity gemLevelCanvas = null!;
     public Entity inGameCanvas = null!;
     public Entity? shopButton;
+
+    /// <summary>The shop button's badge.</summary>
+    public IndicatorController? indicatorController;
     public Entity? replayButton;
     public CurrentCoinsController? currentCoinsController;
     public CurrentCoinsController? gemLevelCurrentCoinsController;
@@ -137,7 +140,7 @@ public sealed class GameCanvasManager : Behaviour
     {
         mainMenuCanvas.SetActive(true);
         RefreshCoins();
-        HudSeams.RefreshShopBadge();
+        indicatorController?.Refresh();
     }
 
     public void ToggleShop()

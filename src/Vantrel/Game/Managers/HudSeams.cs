@@ -4,7 +4,7 @@ using Vantrel.Game.Character;
 namespace Vantrel.Game.Managers;
 
 /// <summary>The calls the HUD and the level timer make into parts of the game that are not built yet (characters'
-/// stats and effects, the end-of-level report and dialog, the shop badge, the reward dialog). Each stand-in does
+/// stats and effects, the end-of-level report and dialog, the reward dialog). Each stand-in does
 /// what can already be done safely; the part that owns the call replaces the body.</summary>
 public static class HudSeams
 {
@@ -34,18 +34,14 @@ public static class HudSeams
         if (Engine.Current.Scenes.IsRegistered(GameSceneManager.LevelCompleteScene)) GameSceneManager.LoadLevelFinishedDialog();
     }
 
-    /// <summary>The shop button's badge. Stand-in: the shop is not built yet.</summary>
-    public static void RefreshShopBadge()
-    {
-    }
-
     /// <summary>The character reward dialog decides whether to open. Stand-in: not built yet.</summary>
     public static void CheckCharacterReward()
     {
     }
 
-    /// <summary>The shop has closed for good: the player's shop pose ends. Stand-in: the character has no shop animator yet.</summary>
+    /// <summary>The shop has closed for good: the player's shop pose ends.</summary>
     public static void DisableShopAnimator(CharacterGameLogic player)
     {
+        if (player.ShopAnimator != null) player.ShopAnimator.Enabled = false;
     }
 }
