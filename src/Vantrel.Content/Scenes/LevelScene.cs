@@ -36,7 +36,9 @@ public static class LevelScene
         var cameras = new Entity("Cameras");
         var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 3.2f, -9.5f), 40f, active: false);
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 9f, -11f), 60f, active: false);
-        var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 1.6f, -4.5f), 40f, active: false);
+        var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);
+        // Shifted down after aiming, so the character stands in the upper half above the shop's panel.
+        shopCamera.CameraOffset = new Vector3(0f, -0.8f, 0f);
         var bossCamera = Rig("Boss Camera", cameras, new Vector3(0f, 5f, 20f), 55f, active: true);
         bossCamera.Entity.AddComponent<CourseOverview>();
         var looseCamera = Rig("Loose Camera", cameras, new Vector3(2.5f, 4f, -7f), 50f, active: false);

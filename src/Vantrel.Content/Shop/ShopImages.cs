@@ -81,20 +81,21 @@ public static class ShopImages
             : Color.FromHex("#8C8FA8");
         var hat = Hue(skin);
         var shadow = Ink.WithAlpha(0.85f);
-        t.FillRoundedRect(c - 70f, 8f, 140f, 70f, 30f, locked ? shadow : body);
-        t.FillCircle(c, c + 14f, 50f, locked ? shadow : SkinTone);
+        // Texture rows run top-down: the shoulders sit at the bottom, the prop over the head.
+        t.FillRoundedRect(c - 70f, IconSize - 78f, 140f, 70f, 30f, locked ? shadow : body);
+        t.FillCircle(c, c - 14f, 50f, locked ? shadow : SkinTone);
         if (skin > 0)
         {
             // The head prop: a cap over the top of the head, taller for the higher numbers.
             float height = 22f + skin % 4 * 8f;
-            t.FillRoundedRect(c - 54f, c + 40f, 108f, height, 18f, locked ? shadow : hat);
-            if (skin % 3 == 0) t.FillTriangle(new Vector2(c - 20f, c + 40f + height), new Vector2(c + 20f, c + 40f + height),
-                new Vector2(c, c + 70f + height), locked ? shadow : hat);
+            float top = c - 40f - height;
+            t.FillRoundedRect(c - 54f, top, 108f, height, 18f, locked ? shadow : hat);
+            if (skin % 3 == 0) t.FillTriangle(new Vector2(c - 20f, top), new Vector2(c + 20f, top), new Vector2(c, top - 30f), locked ? shadow : hat);
         }
         if (!locked)
         {
-            t.FillCircle(c - 17f, c + 16f, 6f, Ink);
-            t.FillCircle(c + 17f, c + 16f, 6f, Ink);
+            t.FillCircle(c - 17f, c - 16f, 6f, Ink);
+            t.FillCircle(c + 17f, c - 16f, 6f, Ink);
         }
         return t;
     }
