@@ -85,7 +85,7 @@ public static class PlatformTemplates
         var (root, _) = Shell("Gem Platform", 12, 16);
         var holder = CourseParts.Child(root, "StackGenerator", Vector3.Zero);
         holder.Tag = Tags.StackGenerator;
-        holder.AddComponent<CoinBoxGenerator>();
+        holder.AddComponent<CoinBoxGenerator>().boxPrefab = CoinBoxTemplates.Box;
         holder.AddComponent<CollectibleItemGenerator>().floorNumber = NoFloor;
         holder.AddComponent<MultiplierGateGenerator>().floorNumber = NoFloor;
         for (var row = 0; row < 5; row++)

@@ -16,8 +16,12 @@ public sealed class ContinuousHitDetector : Behaviour
     public const float OpponentMaxInterval = 0.3f;
     public const float RewardBridgeInterval = 0.05f;
 
+    public const float BoxBurstDelay = 0.25f;
+
     /// <summary>Each swept object's dumbbell, or none; filled on first sight and kept.</summary>
     private readonly Dictionary<Entity, CollectibleItemController?> _dumbbellHittingData = new();
+    /// <summary>Reward-bridge boxes already punched, so each is punched once.</summary>
+    private readonly HashSet<Entity> _itemBoxHittingData = new();
     private readonly List<Collider> _found = new();
 
     public CharacterGameLogic CharacterGameLogic { get; private set; } = null!;
@@ -45,6 +49,22 @@ public sealed class ContinuousHitDetector : Behaviour
         dumbbell.GoToPlayer(CharacterGameLogic.CharacterParts?.spine, dumbbell.muscleCount);
     }
 
+    /// <summary>Takes the box out of every sweep, punches it, and bursts it once the fist has reached it.</summary>
+    private void PunchBox(Entity box)
+    {
+        box.Layer = 0;
+        CharacterGameLogic.ActionController.Punch();
+        StartSequence(BurstBoxLater(box));
+    }
+
+    private IEnumerator<Wait> BurstBoxLater(Entity box)
+    {
+        yield return Wait.Seconds(BoxBurstDelay);
+        if (!box.IsAlive) yield break;
+        CharacterGameLogic.AudioController?.PlaySound(AudioController.BoxItem);
+        box.GetComponent<CoinBoxController>()?.ExplodeAndCollect();
+    }
+
     private IEnumerator<Wait> Sweep()
     {
         var action = CharacterGameLogic.ActionController;
@@ -61,9 +81,12 @@ public sealed class ContinuousHitDetector : Behaviour
             Physics.OverlapSphere(Transform.Position, data.MagnetRadius, _found, onRewardBridge ? GameLayers.RewardBridgeSweepMask : mask);
             foreach (var collider in _found)
             {
-                // Reward-bridge coin boxes and punch entrances come with their own work; the sweep leaves them be.
-                if (onRewardBridge) continue;
                 var swept = collider.Entity;
+                if (onRewardBridge)
+                {
+                    if (swept.Tag == Tags.ItemsBox && _itemBoxHittingData.Add(swept)) PunchBox(swept);
+                    continue;
+                }
                 if (swept.Tag == Tags.PunchEntranceStartPunchTrigger) continue;
                 if (!_dumbbellHittingData.TryGetValue(swept, out var dumbbell))
                 {

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Forge;
+using Forge.Rendering;
+using Vantrel.Content.Collectibles;
+using Vantrel.Database.DataServices;
+using Vantrel.Game;
+using Vantrel.Game.CollectibleItem;
+using Vantrel.Game.Managers;
+using VantrelKit;
+using VantrelKit.Database.DataServices;
+
+namespace Vantrel.Content.Tests.Play;
+
+public sealed class CoinBoxTests : IDisposable
+{
+    /// <summary>The first gem course of the shipped content.</summary>
+    private const int GemCourse = 6;
+
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void A_gem_run_opens_with_boxes_on_its_fixed_spots_that_pay_their_printed_value_once()
+    {
+        var generator = StartGemRun();
+        _world.Frames(1);
+
+        var boxes = generator.CreatedBoxes.ToList();
+        Assert.Equal(new[] { "Coin Spot 16", "Coin Spot 17", "Coin Spot 18" }, boxes.Select(b => b.Parent!.Name));
+        Assert.All(boxes, box =>
+        {
+            var controller = box.GetComponent<CoinBoxController>()!;
+            Assert.Equal(Vector3.Zero, box.Transform.LocalPosition with { Y = 0f });
+            Assert.Equal(generator.insideItemsCount * controller.Size, controller.coinPackSize);
+            Assert.All(controller.labels, l => Assert.Equal(controller.coinPackSize.ToString(CultureInfo.InvariantCulture), l.Text));
+        });
+
+        // Still appearing: a punch now pays nothing.
+        var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
+        var appearing = CoinBoxTemplates.Box.Instantiate().GetComponent<CoinBoxController>()!;
+        appearing.SetInsideItemsCount(1);
+        _world.Frames(1);
+        Assert.All(appearing.objsToShowAfterSpawn, part => Assert.False(part.ActiveSelf));
+        appearing.ExplodeAndCollect();
+        Assert.Equal(coins, PlayerDataService.GetInstance(0).GetPlayerCoin());
+
+        var box = boxes[0].GetComponent<CoinBoxController>()!;
+        Assert.All(box.objsToShowAfterSpawn, part => Assert.True(part.ActiveSelf));
+        box.ExplodeAndCollect();
+        box.ExplodeAndCollect();
+        var hud = _world.Find<GameCanvasManager>();
+        Assert.Equal(coins + box.coinPackSize, PlayerDataService.GetInstance(0).GetPlayerCoin());
+        Assert.Equal(coins + box.coinPackSize, hud.gemLevelCurrentCoinsController!.ShownCoins);
+        Assert.False(box.Entity.GetComponent<Forge.Physics.Collider>()!.Enabled);
+        Assert.All(box.objsToHideWhenExploding, part => Assert.False(part.ActiveSelf));
+        var burst = Entity.FindByName(CoinBoxTemplates.Burst.Name)!;
+        Assert.Equal(CoinBoxController.ParticlesPerSize * box.Size, burst.GetComponent<ParticleSystem>()!.Bursts[0].Count);
+
+        _world.RunSeconds(CoinBoxController.PartsLifetime + 0.1f);
+        Assert.False(burst.IsAlive);
+        Assert.True(box.Entity.IsAlive);
+    }
+
+    [Fact]
+    public void Later_passes_fill_free_spots_until_the_floor_is_full_and_the_end_clears_every_box()
+    {
+        var generator = StartGemRun();
+        _world.RunSeconds(3 * generator.generationInterval + 0.05f);
+        var boxes = generator.CreatedBoxes;
+        Assert.True(boxes.Count >= 9, $"{boxes.Count} boxes");
+        Assert.Equal(boxes.Count, boxes.Select(b => b.Parent).Distinct().Count());
+
+        generator.DestroyAllBoxes();
+        Assert.Empty(generator.CreatedBoxes);
+        _world.Frames(1);
+        Assert.DoesNotContain(Entity.FindAllWithTag(Tags.ItemsBox), b => b.GetComponent<CoinBoxController>()?.generator == generator);
+    }
+
+    private CoinBoxGenerator StartGemRun()
+    {
+        _world.StartToMenu();
+        var middle = new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
+        _world.Click(middle);
+        var players = PlayerDataService.GetInstance(0);
+        var player = players.GetPlayer();
+        player.Level = GemCourse;
+        player.Stage = 1;
+        players.UpdatePlayer(player);
+        LevelDataService.GetInstance(0).RefreshCache();
+        GameState.ChangeGameState(GameStateType.InEndGame, true);
+        SceneLoader.LoadMenu();
+        _world.RunUntilScene(GameContent.GemSceneName, 2f);
+        _world.RunUntil(() => VantrelGameManager.GetInstance().isMenuInitialized, 5f, "the gem level's menu");
+        _world.Click(middle);
+        return _world.Find<CoinBoxGenerator>();
+    }
+}
