@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Vantrel.Content.Collectibles;
 using Forge.Rendering;
 using Vantrel.Game;
 using Vantrel.Game.Bridge;
@@ -35,10 +36,14 @@ public static class BridgeTemplates
         box.Tag = Tags.ItemsBox;
         box.Layer = CoinBoxLayer;
         box.Transform.LocalScale = new Vector3(0.14f);
-        CourseParts.Render(box, CourseMeshes.Crate, Color.White);
         CourseParts.Box(box, Vector3.One, new Vector3(0f, 0.5f, 0f), trigger: false);
         var controller = box.AddComponent<CoinBoxController>();
-        controller.labels.Add(CourseParts.Label(CourseParts.Child(box, "Value", new Vector3(0f, 1.7f, 0f)), "", 0.9f));
+        controller.explodeParticleSystemPrefab = CoinBoxTemplates.Burst;
+        var crate = CourseParts.Child(box, "Crate", Vector3.Zero);
+        CourseParts.Render(crate, CourseMeshes.Crate, Color.White);
+        var value = CourseParts.Child(box, "Value", new Vector3(0f, 1.7f, 0f));
+        controller.labels.Add(CourseParts.Label(value, "", 0.9f));
+        controller.objsToHideWhenExploding.AddRange(new[] { crate, value });
         box.SetActive(false);
         cube.middleObject = box;
         return root;
