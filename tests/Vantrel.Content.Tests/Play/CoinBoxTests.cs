@@ -5,6 +5,7 @@ using Forge.Rendering;
 using Vantrel.Content.Collectibles;
 using Vantrel.Database.DataServices;
 using Vantrel.Game;
+using Vantrel.Game.Character;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.Managers;
 using VantrelKit;
@@ -76,6 +77,29 @@ public sealed class CoinBoxTests : IDisposable
         Assert.Empty(generator.CreatedBoxes);
         _world.Frames(1);
         Assert.DoesNotContain(Entity.FindAllWithTag(Tags.ItemsBox), b => b.GetComponent<CoinBoxController>()?.generator == generator);
+    }
+
+    [Fact]
+    public void On_a_reward_bridge_the_players_sweep_punches_a_box_once_and_it_bursts_a_moment_later()
+    {
+        _world.StartToMenu();
+        _world.Click(new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
+        var player = VantrelGameManager.GetInstance().CharacterGameLogics[0];
+        var detector = player.ContinuousHitDetector!;
+        var box = CoinBoxTemplates.Box.Instantiate().GetComponent<CoinBoxController>()!;
+        box.Entity.Layer = GameLayers.RewardBridgeCoinBoxes;
+        box.isOnBridge = true;
+        box.SetInsideItemsCount(2);
+        box.Transform.Position = detector.Transform.Position;
+        _world.RunSeconds(CoinBoxController.SpawnDuration + 0.05f);
+        var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
+
+        player.CharacterInGameData.IsOnRewardBridge = true;
+        _world.RunUntil(() => box.Entity.Layer == 0, 0.5f, "the sweep to take the box");
+        Assert.False(box.IsExploding);
+        _world.RunUntil(() => box.IsExploding, ContinuousHitDetector.BoxBurstDelay + 0.05f, "the box to burst");
+        _world.RunSeconds(0.5f);
+        Assert.Equal(coins + 20, PlayerDataService.GetInstance(0).GetPlayerCoin());
     }
 
     private CoinBoxGenerator StartGemRun()
