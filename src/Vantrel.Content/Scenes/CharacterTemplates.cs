@@ -5,6 +5,7 @@ using Forge.Physics;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Characters;
+using Vantrel.Content.Effects;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
@@ -74,6 +75,7 @@ public static class CharacterTemplates
         input.magnet = isAi ? null : magnet;
         if (isAi) magnet.SetActive(false);
         loader.levelUpParticle = LevelUpParticle(effects.Entity);
+        EmojiEffect.Build(effects.Entity);
         return root;
     }
 
