@@ -48,7 +48,7 @@ public static class GameContent
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
-        DumbbellPhysics.Apply(engine.RequireSystem<PhysicsWorld>());
+        GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>
