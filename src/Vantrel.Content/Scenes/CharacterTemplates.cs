@@ -6,6 +6,7 @@ using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
+using Vantrel.Content.Effects;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
@@ -77,6 +78,7 @@ public static class CharacterTemplates
         input.magnet = isAi ? null : magnet;
         if (isAi) magnet.SetActive(false);
         loader.levelUpParticle = LevelUpParticle(effects.Entity);
+        EmojiEffect.Build(effects.Entity);
         return root;
     }
 
