@@ -94,6 +94,6 @@ public sealed class EffectsPlayTests : IDisposable
 
         effects.PlayParticle("No Such Effect");
         effects.PlayParticle(EffectsController.LevelUpParticle);
-        Assert.True(player.Root.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Any(p => p.Entity.Name == "Level Up" && p.IsPlaying));
+        Assert.Contains(player.Root.GetComponentsInChildren<ParticleSystem>(includeInactive: true), p => p.Entity.Name == "Level Up" && p.IsPlaying);
     }
 }
