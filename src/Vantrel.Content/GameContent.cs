@@ -7,6 +7,7 @@ using Forge.Physics;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
+using Vantrel.Game;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -38,6 +39,8 @@ public static class GameContent
         engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
         engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
+        engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
+        engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         engine.Assets.Register(CharacterTemplates.Model.Name, CharacterTemplates.Model);
@@ -45,7 +48,7 @@ public static class GameContent
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
-        DumbbellPhysics.Apply(engine.RequireSystem<PhysicsWorld>());
+        GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }
 
     /// <summary>Installs the content and opens the start scene.</summary>

@@ -1,3 +1,4 @@
+using CharacterAnimator = Vantrel.Game.Character.AnimatorController;
 using Forge.Animation;
 
 namespace Vantrel.Content.Characters;
@@ -8,22 +9,22 @@ namespace Vantrel.Content.Characters;
 /// Controllers and clips are shared assets, built once.</summary>
 public static class BrawlerAnimations
 {
-    public const string PunchLeft = "PunchLeft";
-    public const string PunchRight = "PunchRight";
-    public const string PunchLeftBodyGuard = "PunchLeftBodyGuard";
-    public const string PunchRightBodyGuard = "PunchRightBodyGuard";
-    public const string PunchSpeed = "PunchSpeed";
-    public const string Run = "Run";
-    public const string StopRunning = "StopRunning";
-    public const string Idle = "Idle";
-    public const string WinLevel = "WinLevel";
-    public const string HitByBoss = "Hit By Boss";
-    public const string Defeat = "Defeat";
-    public const string Defeat2 = "Defeat 2";
-    public const string Cheering = "Cheering";
+    public const string PunchLeft = CharacterAnimator.PunchLeft;
+    public const string PunchRight = CharacterAnimator.PunchRight;
+    public const string PunchLeftBodyGuard = CharacterAnimator.PunchLeftBodyGuard;
+    public const string PunchRightBodyGuard = CharacterAnimator.PunchRightBodyGuard;
+    public const string PunchSpeed = CharacterAnimator.PunchSpeed;
+    public const string Run = CharacterAnimator.Run;
+    public const string StopRunning = CharacterAnimator.StopRunning;
+    public const string Idle = CharacterAnimator.Idle;
+    public const string WinLevel = CharacterAnimator.WinLevel;
+    public const string HitByBoss = CharacterAnimator.HitByBoss;
+    public const string Defeat = CharacterAnimator.Defeat;
+    public const string Defeat2 = CharacterAnimator.Defeat2;
+    public const string Cheering = CharacterAnimator.Cheering;
     public const string Kicked = "Kicked";
 
-    public const string RunningState = "Running";
+    public const string RunningState = CharacterAnimator.RunningState;
 
     /// <summary>The punch animator's resting state: no clip, and the punch layer switches that animator off there.</summary>
     public const string NoPunchState = "No Punch";

@@ -5,6 +5,7 @@ using Forge.Physics;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Characters;
+using Vantrel.Content.Collectibles;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
@@ -43,7 +44,7 @@ public static class CharacterTemplates
         rigidBody.Mass = 1f;
         rigidBody.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
-        body.AddComponent<ActionController>();
+        var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell });
         var input = body.AddComponent<InputController>();
         if (!isAi) body.AddComponent<MetaInputController>().Enabled = false;
         body.AddComponent<TapController>();
@@ -65,7 +66,9 @@ public static class CharacterTemplates
 
         Badge(body, "HeadCanvas");
         if (!isAi) Badge(body, "MenuHeadCanvas");
-        Trigger(body, "BodyTrigger", 0.55f).AddComponent<HitController>();
+        var bodyTrigger = Trigger(body, "BodyTrigger", 0.55f);
+        bodyTrigger.AddComponent<HitController>();
+        action.punchCollider = bodyTrigger;
         Trigger(body, "GateTrigger", 0.5f).AddComponent<PreciseHitCollider>();
 
         var magnet = MagnetRing(body);

@@ -52,7 +52,13 @@ public static class LevelScene
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
         spawner.playerPrefab = CharacterTemplates.Player;
         spawner.aiPrefab = CharacterTemplates.Opponent;
-        managerObject.AddComponent<EndGameManager>().looseCamera = looseCamera;
+        var end = managerObject.AddComponent<EndGameManager>();
+        end.looseCamera = looseCamera;
+        end.endMainCamera = Rig("End Main Camera", cameras, new Vector3(4f, 5f, -8f), 55f, active: false);
+        end.endRunCamera = Rig("End Run Camera", cameras, new Vector3(0f, 6f, -9f), 55f, active: false);
+        end.endGemLevelCamera = Rig("End Gem Level Camera", cameras, new Vector3(0f, 8f, -10f), 55f, active: false);
+        end.gestureCamera = Rig("Gesture Camera", cameras, new Vector3(0f, 2.5f, 6f), 45f, active: false);
+        end.fightCamera = Rig("Fight Camera", cameras, new Vector3(5f, 4f, -6f), 55f, active: false);
         var manager = managerObject.AddComponent<VantrelGameManager>();
         manager.inGameCamera = inGameCamera;
         manager.virtualCameraMenu = menuCamera;

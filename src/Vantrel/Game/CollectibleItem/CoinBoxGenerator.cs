@@ -8,4 +8,10 @@ public sealed class CoinBoxGenerator : Component
     public bool IsGenerated { get; private set; }
 
     public void Generate() => IsGenerated = true;
+
+    /// <summary>At the end of a gem level no box may be opened any more.</summary>
+    public void DestroyAllBoxes()
+    {
+        foreach (var box in Entity.GetComponentsInChildren<CoinBoxController>(includeInactive: true)) Entity.Destroy(box.Entity);
+    }
 }

@@ -1,4 +1,5 @@
 using Forge;
+using Vantrel.Game.Character;
 
 namespace Vantrel.Game.EndGame;
 
@@ -15,4 +16,11 @@ public class FinishStageController : Behaviour
     public static FinishStageController? GetInstance() => _instance.Exists() ? _instance : null;
 
     protected override void OnCreate() => _instance = this;
+
+    /// <summary>The winner of the race arrives. Until the closing sequences are in, a winning player goes straight to
+    /// the level-complete dialog and an opponent just stays where it is.</summary>
+    public virtual void FinishStageMove(CharacterGameLogic characterGameLogic, bool isAi)
+    {
+        if (!isAi) EndGameManager.GetInstance()?.LoadWinDialog();
+    }
 }

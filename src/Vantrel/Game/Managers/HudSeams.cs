@@ -25,10 +25,8 @@ public static class HudSeams
     {
     }
 
-    /// <summary>The end-of-level report of a won level (<c>UpdateAnalytics(true)</c>). Stand-in: not built yet.</summary>
-    public static void ReportLevelWon()
-    {
-    }
+    /// <summary>The end-of-level report of a won level.</summary>
+    public static void ReportLevelWon() => EndGame.EndGameManager.GetInstance()?.UpdateAnalytics(true);
 
     /// <summary>Opens the level-complete dialog once its scene exists; until then the level simply stays ended.</summary>
     public static void OpenLevelCompleteDialog()

@@ -106,6 +106,7 @@ public sealed class VantrelGameManager : Behaviour
         }
         var player = _inGameCharacterCreator.CreateRealPlayer(OnGameStart);
         RealPlayerGameLogic = player;
+        player.ActionController.mainGameCamera = inGameCamera;
         _endGameManager.RealPlayer = player;
         virtualCameraMenu.Follow = player.Character.Transform;
         virtualCameraMenu.LookAt = player.Character.Transform;

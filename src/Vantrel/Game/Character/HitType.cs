@@ -1,0 +1,6 @@
+namespace Vantrel.Game.Character;
+
+public enum HitType
+{
+    Punch = 0,
+}
