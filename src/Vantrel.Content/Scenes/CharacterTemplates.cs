@@ -44,7 +44,7 @@ public static class CharacterTemplates
         rigidBody.Mass = 1f;
         rigidBody.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
-        var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell });
+        var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell, fattinessIncreasePerLevel = 9f });
         var input = body.AddComponent<InputController>();
         if (!isAi) body.AddComponent<MetaInputController>().Enabled = false;
         body.AddComponent<TapController>();

@@ -39,17 +39,17 @@ public sealed class EffectsPlayTests : IDisposable
         }
         Assert.True(peak > 1f + 3f * perLevel + 1e-3f, "a level-up springs past its size");
         Assert.Equal(1f + 3f * perLevel, Scale(player), 4);
-        Assert.Equal(3f * effects.fattinessIncreasePerLevel, player.GetFattiness(), 3);
+        Assert.Equal(3f * player.ActionController.fattinessIncreasePerLevel, player.GetFattiness(), 3);
 
         effects.SetLevel(2, isLevelUp: false, keepBelowMaxLevel: true);
         Assert.Equal(1f + 2f * perLevel, Scale(player), 4);
-        Assert.Equal(2f * effects.fattinessIncreasePerLevel, player.GetFattiness(), 3);
+        Assert.Equal(2f * player.ActionController.fattinessIncreasePerLevel, player.GetFattiness(), 3);
 
         effects.SetLevel(11, false, true);
         var at11 = (Scale(player), player.GetFattiness());
         effects.SetLevel(15, false, true);
         Assert.Equal(at11, (Scale(player), player.GetFattiness()));
-        Assert.Equal(MathF.Min(100f, 11f * effects.fattinessIncreasePerLevel), player.GetFattiness(), 3);
+        Assert.Equal(MathF.Min(100f, 11f * player.ActionController.fattinessIncreasePerLevel), player.GetFattiness(), 3);
 
         player.CharacterInGameData.MaxLevel = 4;
         effects.SetLevel(5, false, true);

@@ -152,17 +152,7 @@ public sealed class AiController : Behaviour
     private void ChangeState(string id) => _currentAiState = ActionController.ChangeCurrentState(_aiStates, _currentAiState, id);
 
     /// <summary>A gain that is not a dumbbell, kept below the maximum level.</summary>
-    private void ChangeMuscles(float amount)
-    {
-        var data = Data;
-        var perLevel = data.DumbbellPerLevel;
-        data.CollectedItemCount = Math.Clamp(data.CollectedItemCount + amount, 0f, perLevel * (data.MaxLevel - 1) + 1f);
-        var level = Math.Min(data.MaxLevel, Math.Max(1, (int)MathF.Ceiling(data.CollectedItemCount / perLevel + 0.001f)));
-        CharacterGameLogic.HeadCanvasController?.SetLevelProgress(level, data.MaxLevel, (data.CollectedItemCount - perLevel * (level - 1)) / perLevel);
-        if (level == data.Level) return;
-        CharacterGameLogic.EffectsController?.SetLevel(level, level > data.Level, true);
-        data.Level = level;
-    }
+    private void ChangeMuscles(float amount) => CharacterGameLogic.ActionController.ChangeCharacterMuscle(amount, isDumbbell: false, keepBelowMaxLevel: true);
 
     private IEnumerator<Wait> StartUp()
     {

@@ -42,9 +42,6 @@ public sealed class EffectsController : Behaviour
     public AnimationCurve fattinessCurve = AnimationCurve.Linear(0f, 0f, 1.5f, 1f);
     public AnimationCurve scaleCharacterCurve = AnimationCurve.Linear(0f, 0f, 1.5f, 1f);
 
-    /// <summary>Blend weight per shown level; the body's blend shape tops out at 100.</summary>
-    public float fattinessIncreasePerLevel = 9f;
-
     /// <summary>Scale per level of the meta mode's character, set by the meta scene.</summary>
     public float metaScalePerLevel;
 
@@ -87,7 +84,7 @@ public sealed class EffectsController : Behaviour
             if (!data.IsAi) GameUtility.Vibrate(HapticPreset.HeavyImpact);
         }
         var shown = keepBelowMaxLevel ? Math.Min(level, data.IsMetaCharacter ? MaxShownMetaLevel : MaxShownLevel) : level;
-        SetFattiness(fattinessIncreasePerLevel * shown, isLevelUp);
+        SetFattiness(CharacterGameLogic.ActionController.fattinessIncreasePerLevel * shown, isLevelUp);
         SetScale(PerLevelScale() * shown, isLevelUp);
     }
 
