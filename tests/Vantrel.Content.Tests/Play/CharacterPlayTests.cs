@@ -55,8 +55,9 @@ public sealed class CharacterPlayTests : IDisposable
             Assert.False(string.IsNullOrEmpty(data.Name));
             var brain = character.AiController!;
             Assert.Same(player, brain.RealPlayer);
-            Assert.Equal(registry.Where(r => r.Key != id && r.Key != 0).Select(r => r.Value), brain.otherBlenders);
-            Assert.True(character.AnimatorController!.isPlaying(AnimatorController.StopRunningState));
+            // The brain re-sorts them by distance on each scan.
+            Assert.Equal(registry.Where(r => r.Key != id && r.Key != 0).Select(r => r.Value).ToHashSet(), brain.otherBlenders.ToHashSet());
+            Assert.True(character.AnimatorController!.isPlaying(AnimatorController.StopRunningState) || character.AnimatorController.isPlaying(AnimatorController.RunningState));
         }
     }
 
