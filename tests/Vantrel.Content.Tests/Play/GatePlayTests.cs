@@ -42,4 +42,27 @@ public sealed class GatePlayTests : IDisposable
         _world.RunSeconds(MultiplierGateController.RewardDelay + MultiplierGateController.DestroyDelay + 0.1f);
         Assert.False(gate.Entity.IsAlive);
     }
+
+    [Fact]
+    public void Running_into_a_gate_applies_it_to_the_player()
+    {
+        _world.StartToMenu();
+        _world.Click(ScreenMiddle);
+        var manager = _world.Find<VantrelGameManager>();
+        var player = manager.RealPlayerGameLogic!;
+        var generator = Entity.FindAllWithTag(Tags.StackGenerator).Select(e => e.GetComponent<MultiplierGateGenerator>()!)
+            .Single(g => g.floorNumber == 0);
+        _world.RunUntil(() => generator.CreatedGates.Count > 0, 40f, "a gate on floor 0");
+        var gate = generator.CreatedGates[0];
+        gate.type = MultiplierGateType.Plus;
+        gate.count = 10;
+        gate.showAdvIcon = false;
+        var before = player.CharacterInGameData.CollectedItemCount;
+
+        player.Character.Transform.Position = gate.Transform.Position;
+        _world.RunSeconds(0.5f);
+
+        Assert.Equal(before + MultiplierGateController.MuscleChange(MultiplierGateType.Plus, 10, player.CharacterInGameData.Level, player.CharacterInGameData.DumbbellPerLevel), player.CharacterInGameData.CollectedItemCount, 3);
+        Assert.Equal(0, generator.multiplierGateCount);
+    }
 }

@@ -153,11 +153,8 @@ public sealed class CharacterGameLogic
     public void ShowGrowthLevel(int level, bool isLevelUp, bool keepBelowMaxLevel) =>
         EffectsController?.SetLevel(level, isLevelUp, keepBelowMaxLevel);
 
-    /// <summary>An emoji over the head, one of <paramref name="keys"/> at random. Shown by the effects once they
-    /// exist; until then nothing shows.</summary>
-    public void PlayRandomEmoji(IReadOnlyList<string> keys, float scale)
-    {
-    }
+    /// <summary>An emoji over the head, one of <paramref name="keys"/> at random.</summary>
+    public void PlayRandomEmoji(IReadOnlyList<string> keys, float scale) => EffectsController?.PlayRandomEmoji(keys, scale);
 
     /// <summary>A particle burst at <paramref name="place"/>, left there.</summary>
     public void PlayRandomParticleAndReParent(string key, Entity place, System.Numerics.Vector3 offset) =>

@@ -39,6 +39,7 @@ public sealed class EffectsController : Behaviour
     public List<ParticleEffects> particles = new();
     public List<AnimationEffects> animations = new();
     public Entity? upgradeDumbbell;
+    public Emoji? emoji;
     public AnimationCurve fattinessCurve = AnimationCurve.Linear(0f, 0f, 1.5f, 1f);
     public AnimationCurve scaleCharacterCurve = AnimationCurve.Linear(0f, 0f, 1.5f, 1f);
 
@@ -230,5 +231,19 @@ public sealed class EffectsController : Behaviour
             body.LocalScale = Vector3.Lerp(from, initialScale, Math.Clamp((Time.Now - started) / seconds, 0f, 1f));
             yield return Wait.EndOfFrame;
         }
+    }
+
+    /// <summary>Shows the emoji of <paramref name="key"/> over the head, scaled by <paramref name="scaleMultiplier"/>.</summary>
+    public void PlayEmoji(string key, float scaleMultiplier)
+    {
+        var place = CharacterGameLogic.CharacterParts?.emojiPlace;
+        if (emoji == null || place == null) return;
+        emoji.ShowEmoji(place, key, scaleMultiplier);
+    }
+
+    public void PlayRandomEmoji(IReadOnlyList<string> keys, float scaleMultiplier)
+    {
+        if (keys.Count == 0) return;
+        PlayEmoji(keys[Rand.Range(0, keys.Count)], scaleMultiplier);
     }
 }
