@@ -65,6 +65,23 @@ public sealed class CoinBoxTests : IDisposable
     }
 
     [Fact]
+    public void Walking_into_a_box_on_a_gem_level_punches_it_open()
+    {
+        var generator = StartGemRun();
+        _world.Frames(1);
+        var box = generator.CreatedBoxes[0].GetComponent<CoinBoxController>()!;
+        _world.RunUntil(() => box.IsSpawnFinished, 1f, "the box to appear");
+        var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
+        var player = VantrelGameManager.GetInstance().RealPlayerGameLogic!.Character;
+
+        player.Transform.Position = box.Transform.Position - new Vector3(0f, 0f, 1f);
+        player.Transform.EulerAngles = Vector3.Zero;
+        _world.RunUntil(() => box.IsExploding, 3f, "the fist to open the box");
+
+        Assert.Equal(coins + box.coinPackSize, PlayerDataService.GetInstance(0).GetPlayerCoin());
+    }
+
+    [Fact]
     public void Later_passes_fill_free_spots_until_the_floor_is_full_and_the_end_clears_every_box()
     {
         var generator = StartGemRun();

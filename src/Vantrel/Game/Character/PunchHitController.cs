@@ -29,8 +29,15 @@ public sealed class PunchHitController : Behaviour
         var attacker = CharacterGameLogic;
         if (attacker == null) return;
         var tag = other.Entity.Tag;
-        // Punch entrances and coin boxes come with their own work; until then a fist on them does nothing.
-        if (tag == Tags.PunchEntranceTrigger || tag == Tags.ItemsBox) return;
+        if (tag == Tags.ItemsBox)
+        {
+            if (!Managers.VantrelGameManager.GetInstance().IsGemLevel()) return;
+            attacker.AudioController?.PlaySound(AudioController.BoxItem);
+            other.Entity.GetComponent<CollectibleItem.CoinBoxController>()?.ExplodeAndCollect();
+            return;
+        }
+        // Punch entrances come with their own work; until then a fist on them does nothing.
+        if (tag == Tags.PunchEntranceTrigger) return;
         if (tag != Tags.Player && tag != Tags.AiBlender) return;
         var victim = other.Entity.GetComponent<ActionController>();
         if (victim == null || victim == attacker.ActionController) return;
