@@ -80,6 +80,49 @@ public sealed class BridgeTests : IDisposable
         Assert.False(_world.Engine.Scenes.IsLoaded(other));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Walking_back_into_an_exit_puts_an_arrived_character_on_its_own_floor_and_lets_a_crossing_one_pass(int floor, bool sentBack)
+    {
+        var player = StartRun();
+        var level = LevelData.GetInstance();
+        var exit = level.platformDetails[0].entrances[0].bridgeEntrance.exit;
+        var trigger = exit.GetComponentInChildren<ReturnToPreviousBridgeTrigger>()!;
+        player.CharacterInGameData.FloorNumber = floor;
+        Stand(player, trigger.Transform.Position + new Vector3(0f, 0f, 4f));
+        _world.Frames(2);
+
+        Stand(player, trigger.Transform.Position);
+        _world.Frames(3);
+
+        var bounds = level.platformDetails[1].floor.Bounds;
+        var position = player.Character.Transform.Position;
+        var inside = position.X >= bounds.Min.X + 4.9f && position.X <= bounds.Max.X - 4.9f
+            && position.Z >= bounds.Min.Z && position.Z <= bounds.Max.Z - 4.9f;
+        Assert.Equal(sentBack, Vector3.Distance(position, trigger.Transform.Position) > 1.5f);
+        if (sentBack) Assert.True(inside, $"{position} is not inside the floor's margin");
+    }
+
+    [Fact]
+    public void A_cube_steps_down_for_its_bodyguard_and_rises_again_with_its_label_until_the_level_ends()
+    {
+        StartRun();
+        _world.RunSeconds(1f);
+        var cube = LevelData.GetInstance().bridgeCubes.First(c => c.canvas != null);
+        Assert.True(cube.canvas!.ActiveSelf);
+
+        cube.GoDownThenUp();
+        _world.Frames(1);
+        Assert.False(cube.canvas.ActiveSelf);
+        _world.RunSeconds(BridgeCube.StepAsideSeconds + 0.1f);
+        Assert.True(cube.canvas.ActiveSelf);
+
+        cube.IsGameFinished = true;
+        cube.GoUp();
+        Assert.False(cube.canvas.ActiveSelf);
+    }
+
     private CharacterGameLogic StartRun()
     {
         _world.StartToMenu();
