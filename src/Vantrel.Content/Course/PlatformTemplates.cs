@@ -24,6 +24,9 @@ public static class PlatformTemplates
     /// <summary>The grid of an in-range floor covers most of it, clear of the rails.</summary>
     private static readonly Vector3 DumbbellArea = new(10.5f, 0.1f, 13.5f);
 
+    /// <summary>Gates stand in a band across the middle, clear of the rails once they are about 4 wide.</summary>
+    private static readonly Vector3 GateArea = new(7f, 0.1f, 3f);
+
     /// <summary>Where a messy floor throws its dumbbells: spread over the floor, clear of the start boxes near the
     /// near edge and of the doors on the far edge. They drop from a little above the floor.</summary>
     private static readonly Vector3[] MessySpots =
@@ -56,7 +59,7 @@ public static class PlatformTemplates
         dumbbells.placeToCreate = CourseParts.Child(holder, "DumbbellArea", new Vector3(0f, 0.05f, 0f));
         CourseParts.Box(dumbbells.placeToCreate, DumbbellArea, Vector3.Zero, trigger: true);
         root.GetComponent<PlatformController>()!.collectibleItemGenerator = dumbbells;
-        holder.AddComponent<MultiplierGateGenerator>();
+        Gates(holder);
         return root;
     });
 
@@ -73,7 +76,7 @@ public static class PlatformTemplates
             messy._whereToGenerateColliders.Add(CourseParts.Box(spot, MessySpotSize, Vector3.Zero, trigger: true));
         }
         root.GetComponent<PlatformController>()!.messyGenerator = messy;
-        holder.AddComponent<MultiplierGateGenerator>();
+        Gates(holder);
         return root;
     });
 
@@ -98,6 +101,14 @@ public static class PlatformTemplates
         }
         return root;
     });
+
+    /// <summary>The gate generator of a floor: gates come in a band across the middle, where every runner passes.</summary>
+    private static void Gates(Entity holder)
+    {
+        var gates = holder.AddComponent(new MultiplierGateGenerator { multiplierGatePrefabToCreate = GateTemplates.Gate });
+        gates.placeToCreate = CourseParts.Child(holder, "GateArea", new Vector3(0f, 0.05f, 1f));
+        CourseParts.Box(gates.placeToCreate, GateArea, Vector3.Zero, trigger: true);
+    }
 
     /// <summary>Five start boxes near the near edge of the first platform, in its authored units, behind a start line.</summary>
     public static readonly Template SpawnAreas = new("Spawn Areas", () =>

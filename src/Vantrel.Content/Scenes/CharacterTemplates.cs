@@ -6,6 +6,7 @@ using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
+using Vantrel.Content.Effects;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
@@ -45,7 +46,7 @@ public static class CharacterTemplates
         rigidBody.Mass = 1f;
         rigidBody.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
-        var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell });
+        var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell, fattinessIncreasePerLevel = 9f });
         var input = body.AddComponent<InputController>();
         if (!isAi) body.AddComponent<MetaInputController>().Enabled = false;
         body.AddComponent<TapController>();
@@ -74,11 +75,19 @@ public static class CharacterTemplates
         Trigger(body, "GateTrigger", 0.5f).AddComponent<PreciseHitCollider>();
 
         var magnet = MagnetRing(body);
-        var effects = new Entity("Effects", body).AddComponent<EffectsController>();
+        var effects = new Entity("Effects", body).AddComponent(new EffectsController
+        {
+            initialScale = Vector3.One,
+            fattinessCurve = CharacterEffects.Spring,
+            scaleCharacterCurve = CharacterEffects.Spring,
+        });
         effects.magnet = magnet;
         input.magnet = isAi ? null : magnet;
         if (isAi) magnet.SetActive(false);
-        loader.levelUpParticle = LevelUpParticle(effects.Entity);
+        var levelUp = LevelUpParticle(effects.Entity);
+        loader.levelUpParticle = levelUp;
+        CharacterEffects.Register(effects, levelUp);
+        effects.emoji = EmojiEffect.Build(effects.Entity);
         return root;
     }
 
@@ -142,10 +151,7 @@ public static class CharacterTemplates
     {
         var ring = new Entity("MagnetRing", body);
         ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var renderer = ring.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Ring(0.95f, 1.05f, 40);
-        renderer.SharedMaterial = new Material("Magnet Ring", ShaderKind.Unlit, Color.FromHex("#FFFFFF").WithAlpha(0.6f));
-        renderer.CastShadows = false;
+        CharacterEffects.MagnetParticle(ring);
         return ring;
     }
 
@@ -160,6 +166,11 @@ public static class CharacterTemplates
         particles.StartSpeed = new FloatRange(2f, 4f);
         particles.StartSize = new FloatRange(0.15f, 0.3f);
         particles.EndAlpha = 0f;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, 24));
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.6f;
+        particles.GravityModifier = 0.3f;
         return particles;
     }
 

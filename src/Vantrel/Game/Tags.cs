@@ -12,4 +12,5 @@ public static class Tags
     public const string PunchEntranceStartPunchTrigger = "PunchEntranceStartPunchTrigger";
     public const string PunchEntranceTrigger = "PunchEntranceTrigger";
     public const string ItemsBox = "ItemsBox";
+    public const string MultiplierGate = "MultiplierGate";
 }

@@ -260,10 +260,11 @@ public sealed class DumbbellTests : IDisposable
 
         // A taken messy dumbbell is gone for good.
         var taken = thrown[0];
+        var takenRecord = taken.collectibleItemData!;
         taken.GoToPlayer(Player.Character, 1);
         _world.RunSeconds(10f);
         Assert.False(taken.Root.IsAlive);
-        Assert.True(records[0].isDestroyed);
+        Assert.True(takenRecord.isDestroyed);
     }
 
     [Theory]

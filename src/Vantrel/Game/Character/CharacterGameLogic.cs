@@ -149,21 +149,16 @@ public sealed class CharacterGameLogic
     /// <summary>One punch, for punch entrances; which fist swung does not matter there.</summary>
     public void StartPunch() => ActionController.Punch();
 
-    /// <summary>The muscle level changed. The growth effects take this over; until they do, nothing grows.</summary>
-    public void ShowGrowthLevel(int level, bool isLevelUp, bool keepBelowMaxLevel)
-    {
-    }
+    /// <summary>The muscle level changed: the growth effects show it.</summary>
+    public void ShowGrowthLevel(int level, bool isLevelUp, bool keepBelowMaxLevel) =>
+        EffectsController?.SetLevel(level, isLevelUp, keepBelowMaxLevel);
 
-    /// <summary>An emoji over the head, one of <paramref name="keys"/> at random. Shown by the effects once they
-    /// exist; until then nothing shows.</summary>
-    public void PlayRandomEmoji(IReadOnlyList<string> keys, float scale)
-    {
-    }
+    /// <summary>An emoji over the head, one of <paramref name="keys"/> at random.</summary>
+    public void PlayRandomEmoji(IReadOnlyList<string> keys, float scale) => EffectsController?.PlayRandomEmoji(keys, scale);
 
-    /// <summary>A particle burst at <paramref name="place"/>. Played by the effects once they exist.</summary>
-    public void PlayRandomParticleAndReParent(string key, Entity place, System.Numerics.Vector3 offset)
-    {
-    }
+    /// <summary>A particle burst at <paramref name="place"/>, left there.</summary>
+    public void PlayRandomParticleAndReParent(string key, Entity place, System.Numerics.Vector3 offset) =>
+        EffectsController?.PlayRandomParticleAndReParent(key, place.Transform, offset);
 
     public void SetFattiness(float value) => CharacterParts?.SetFattiness(MathF.Min(value, 100f));
 
