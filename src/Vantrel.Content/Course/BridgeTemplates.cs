@@ -54,7 +54,9 @@ public static class BridgeTemplates
         var root = new Entity("Bodyguard Entrance");
         root.AddComponent<BodyGuardEntrance>();
         CourseParts.Render(CourseParts.Child(root, "Frame", Vector3.Zero), CourseMeshes.Gate, Color.White);
-        CourseParts.Box(CourseParts.Child(root, "Trigger", Vector3.Zero), new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
+        var trigger = CourseParts.Child(root, "Trigger", Vector3.Zero);
+        CourseParts.Box(trigger, new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
+        trigger.AddComponent<BridgeEntranceTrigger>();
         return root;
     });
 

@@ -10,6 +10,7 @@ using Vantrel.Content.Effects;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
+using Vantrel.Game.Bridge;
 using Vantrel.Game.Character;
 using Animator = Forge.Animation.Animator;
 using HumanoidRig = Forge.Animation.HumanoidRig;
@@ -52,6 +53,7 @@ public static class CharacterTemplates
         body.AddComponent<ContinuousHitDetector>();
         body.AddComponent<AnimatorController>();
         if (isAi) body.AddComponent<AiController>();
+        body.AddComponent<CharacterAutoMoverOnBridge>();
         body.AddComponent(new AudioController { sounds = Sounds(body, spatial: isAi) });
 
         var holder = new Entity(ModelHolderName, body);

@@ -5,6 +5,7 @@ using Vantrel.Database;
 using Vantrel.Database.Constants;
 using Vantrel.Database.DataServices;
 using Vantrel.Database.Tables;
+using Vantrel.Game.Bridge;
 using Vantrel.Game.Character;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.EndGame;
@@ -107,6 +108,8 @@ public sealed class VantrelGameManager : Behaviour
         var player = _inGameCharacterCreator.CreateRealPlayer(OnGameStart);
         RealPlayerGameLogic = player;
         player.ActionController.mainGameCamera = inGameCamera;
+        var mover = player.Character.GetComponent<CharacterAutoMoverOnBridge>();
+        if (mover != null) mover.cameraOnMuscleWay = muscleWayCamera?.GetComponent<VirtualCamera>();
         _endGameManager.RealPlayer = player;
         virtualCameraMenu.Follow = player.Character.Transform;
         virtualCameraMenu.LookAt = player.Character.Transform;
