@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Forge.Physics;
 using Vantrel.Content.Collectibles;
 using Forge.Rendering;
 using Vantrel.Game;
@@ -15,6 +16,7 @@ public static class BridgeTemplates
 {
     public const int CoinBoxLayer = 11;
     public const int PunchStartLayer = 12;
+    public const float PunchWallExplosionForce = 400f;
 
     public static readonly Template BodyguardCube = new("Bodyguard Bridge Cube", () =>
     {
@@ -86,6 +88,27 @@ public static class BridgeTemplates
         CourseParts.Box(start, new Vector3(1f, 2f, 2f), new Vector3(0f, 1f, -1.25f), trigger: true);
         entrance.mainPart = blocker;
         entrance.levelNeedText = CourseParts.Label(CourseParts.Child(root, "Level Need", new Vector3(0f, 1.6f, -0.4f)), "", 1.6f);
+        var help = CourseParts.Child(root, "Help Indicator", new Vector3(0f, 3.4f, -0.4f));
+        CourseParts.Label(help, "PUNCH!", 1f);
+        help.SetActive(false);
+        entrance.helpIndicator = help;
+        entrance.hitWallEffect = WallDust(root);
+        entrance.explosionForce = PunchWallExplosionForce;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 2; column++)
+            {
+                var fragment = CourseParts.Child(root, $"Fragment {row}-{column}", new Vector3(column * 0.5f - 0.25f, 0.5f + row, 0f));
+                fragment.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+                CourseParts.Render(fragment, CourseMeshes.WallBlock, CoursePalette.PunchWall);
+                CourseParts.Box(fragment, Vector3.One, Vector3.Zero, trigger: true);
+                var body = fragment.AddComponent<RigidBody>();
+                body.Mass = 0.5f;
+                body.IsKinematic = true;
+                fragment.SetActive(false);
+                entrance.explodeParts.Add(fragment);
+            }
+        }
         return root;
     });
 
@@ -110,6 +133,22 @@ public static class BridgeTemplates
         CourseParts.Box(trigger, new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
         return root;
     });
+
+    private static ParticleSystem WallDust(Entity root)
+    {
+        var particles = CourseParts.Child(root, "Hit Wall Effect", new Vector3(0f, 1.5f, -0.3f)).AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.PlayOnEnable = false;
+        particles.Duration = 0.2f;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, 12));
+        particles.StartLifetime = new FloatRange(0.3f, 0.6f);
+        particles.StartSpeed = new FloatRange(1f, 3f);
+        particles.StartSize = new FloatRange(0.1f, 0.2f);
+        particles.GravityModifier = 1f;
+        particles.EndAlpha = 0f;
+        return particles;
+    }
 
     private static (Entity Root, BridgeCube Cube) Cube(string name)
     {

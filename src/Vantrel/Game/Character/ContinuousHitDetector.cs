@@ -87,7 +87,11 @@ public sealed class ContinuousHitDetector : Behaviour
                     if (swept.Tag == Tags.ItemsBox && _itemBoxHittingData.Add(swept)) PunchBox(swept);
                     continue;
                 }
-                if (swept.Tag == Tags.PunchEntranceStartPunchTrigger) continue;
+                if (swept.Tag == Tags.PunchEntranceStartPunchTrigger)
+                {
+                    swept.GetComponentInParent<Bridge.Entrance.PunchBridgeEntrance>()?.StartPunch(CharacterGameLogic);
+                    continue;
+                }
                 if (!_dumbbellHittingData.TryGetValue(swept, out var dumbbell))
                 {
                     dumbbell = swept.GetComponent<CollectibleItemController>();

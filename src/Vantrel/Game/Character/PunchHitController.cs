@@ -36,8 +36,11 @@ public sealed class PunchHitController : Behaviour
             other.Entity.GetComponent<CollectibleItem.CoinBoxController>()?.ExplodeAndCollect();
             return;
         }
-        // Punch entrances come with their own work; until then a fist on them does nothing.
-        if (tag == Tags.PunchEntranceTrigger) return;
+        if (tag == Tags.PunchEntranceTrigger)
+        {
+            other.Entity.GetComponentInParent<Bridge.Entrance.PunchBridgeEntrance>()?.ReduceLevel();
+            return;
+        }
         if (tag != Tags.Player && tag != Tags.AiBlender) return;
         var victim = other.Entity.GetComponent<ActionController>();
         if (victim == null || victim == attacker.ActionController) return;
