@@ -1,12 +1,14 @@
 using System.Numerics;
 using Forge;
 using Forge.Physics;
+using Vantrel.Advertising;
 using Vantrel.Content.Collectibles;
 using Forge.Rendering;
 using Vantrel.Game;
 using Vantrel.Game.Bridge;
 using Vantrel.Game.Bridge.Entrance;
 using Vantrel.Game.CollectibleItem;
+using VantrelKit.Menu;
 
 namespace Vantrel.Content.Course;
 
@@ -117,10 +119,26 @@ public static class BridgeTemplates
     public static readonly Template RewardEntrance = new("Reward Entrance", () =>
     {
         var root = new Entity("Reward Entrance");
-        root.AddComponent<CoinBoxRewardEntrance>();
-        CourseParts.Render(CourseParts.Child(root, "Sign", Vector3.Zero), CourseMeshes.VideoSign, Color.White);
-        CourseParts.Box(CourseParts.Child(root, "Video Not Ready Blocker", Vector3.Zero), new Vector3(4f, 1.4f, 0.4f), new Vector3(0f, 0.7f, 0f), trigger: false);
-        CourseParts.Box(CourseParts.Child(root, "Trigger", Vector3.Zero), new Vector3(4f, 1.2f, 0.8f), new Vector3(0f, 0.6f, 0f), trigger: true);
+        var entrance = root.AddComponent<CoinBoxRewardEntrance>();
+        var sign = CourseParts.Child(root, "Sign", Vector3.Zero);
+        CourseParts.Render(sign, CourseMeshes.VideoSign, Color.White);
+        entrance.advIcon = sign;
+        var blocker = CourseParts.Box(CourseParts.Child(root, "Video Not Ready Blocker", Vector3.Zero), new Vector3(4f, 1.4f, 0.4f), new Vector3(0f, 0.7f, 0f), trigger: false);
+        blocker.Enabled = false;
+        entrance.videoNotReadyCollider = blocker;
+        var trigger = CourseParts.Child(root, "Trigger", Vector3.Zero);
+        CourseParts.Box(trigger, new Vector3(4f, 1.2f, 0.8f), new Vector3(0f, 0.6f, 0f), trigger: true);
+        trigger.AddComponent<BridgeEntranceTrigger>();
+        var loading = CourseParts.Child(root, "Loading", new Vector3(0f, 1.2f, -0.3f));
+        CourseParts.Label(loading, "...", 1f);
+        entrance.loading = loading.AddComponent<Loading>();
+        var offline = CourseParts.Child(root, "No Internet", new Vector3(0f, 1.6f, -0.3f));
+        CourseParts.Label(offline, "No internet", 0.5f);
+        offline.SetActive(false);
+        entrance.noInternetText = offline;
+        var video = root.AddComponent<RewardVideoAdController>();
+        video.placementName = "coin_bridge";
+        entrance.rewardVideoAdController = video;
         return root;
     });
 

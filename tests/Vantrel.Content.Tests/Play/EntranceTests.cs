@@ -3,6 +3,9 @@ using Forge;
 using Forge.Physics;
 using Vantrel.Database.DataServices;
 using Vantrel.Game;
+using Vantrel.Game.Bridge;
+using Vantrel.Advertising;
+using Vantrel.Content.Scenes;
 using Vantrel.Game.Bridge.Entrance;
 using Vantrel.Game.Character;
 using Vantrel.Game.Managers;
@@ -18,6 +21,7 @@ public sealed class EntranceTests : IDisposable
     private const int PunchFloor = 2;
 
     private readonly GameWorld _world = new();
+    private bool _started;
 
     public void Dispose() => _world.Dispose();
 
@@ -87,25 +91,73 @@ public sealed class EntranceTests : IDisposable
         Assert.Equal(1, entrance.LevelNeedToPass);
     }
 
+    [Fact]
+    public void A_coin_entrance_stays_shut_to_the_player_until_a_watched_video_then_lets_it_cross_at_the_reward_speed()
+    {
+        var (player, entrance) = StartRunWithCoinEntrance();
+        var data = player.CharacterInGameData;
+        data.FloorNumber = entrance.floorNumber;
+        var mover = player.Character.GetComponent<CharacterAutoMoverOnBridge>()!;
+        var speed = mover.speed;
+        _world.RunUntil(() => entrance.videoNotReadyCollider!.Enabled && entrance.advIcon!.ActiveSelf, 8f, "the video offer");
+
+        var opponent = VantrelGameManager.GetInstance().CharacterGameLogics.Values.First(c => c.CharacterInGameData.IsAi);
+        opponent.CharacterInGameData.FloorNumber = entrance.floorNumber;
+        entrance.CharacterEntered(opponent.Character.GetComponent<Collider>()!);
+        Assert.False(opponent.IsInMiddle);
+
+        var trigger = entrance.Entity.FindDescendant("Trigger")!.GetComponent<Collider>()!.Bounds;
+        player.Character.Transform.Position = new Vector3(trigger.Center.X, 0.05f, trigger.Min.Z - 0.3f);
+        player.Character.Transform.EulerAngles = Vector3.Zero;
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 5f, "the advert");
+        Assert.False(entrance.IsOpen);
+        Assert.False(data.IsOnRewardBridge);
+        _world.RunSeconds(AdvertOverlay.RewardSeconds + 0.2f);
+        _world.ClickElement("Close Advert");
+        _world.RunUntil(() => player.IsInMiddle, 2f, "the crossing");
+
+        Assert.True(entrance.IsOpen);
+        Assert.True(data.IsOnRewardBridge);
+        Assert.False(entrance.videoNotReadyCollider!.Enabled);
+        Assert.Equal(speed * CoinBoxRewardEntrance.RewardBridgeSpeed, mover.speed, 3);
+        Assert.True(_world.Find<GameCanvasManager>().normalMapCurrentCoinController!.Entity.ActiveSelf);
+    }
+
+    private (CharacterGameLogic, CoinBoxRewardEntrance) StartRunWithCoinEntrance()
+    {
+        for (var course = 1; ; course++)
+        {
+            var player = StartRun(course);
+            var entrance = LevelData.GetInstance().platformDetails.SelectMany(f => f.entrances)
+                .Select(e => e.bridgeEntrance).OfType<CoinBoxRewardEntrance>().FirstOrDefault();
+            if (entrance != null) return (player, entrance);
+        }
+    }
+
     private PunchBridgeEntrance OwnEntrance(CharacterGameLogic player) =>
         LevelData.GetInstance().platformDetails[PunchFloor].entrances
             .Select(e => (PunchBridgeEntrance)e.bridgeEntrance).Single(e => e.ColorId == player.CharacterInGameData.ColorId);
 
     private CharacterGameLogic StartRun(int course)
     {
-        _world.StartToMenu();
         var middle = new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
-        _world.Click(middle);
+        if (!_started)
+        {
+            _world.StartToMenu();
+            _world.Click(middle);
+            _started = true;
+        }
         var players = PlayerDataService.GetInstance(0);
         var record = players.GetPlayer();
         record.Level = course;
         record.Stage = 1;
         players.UpdatePlayer(record);
         LevelDataService.GetInstance(0).RefreshCache();
+        var previous = VantrelGameManager.GetInstance();
         GameState.ChangeGameState(GameStateType.InEndGame, true);
         SceneLoader.LoadMenu();
-        _world.RunUntil(() => VantrelGameManager.GetInstance().isMenuInitialized
-            && LevelData.GetInstance().platformDetails is { Count: > PunchFloor } floors && floors[PunchFloor].useColorToEnter, 5f, "the course's menu");
+        _world.RunUntil(() => !previous.Entity.IsAlive && _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager")
+            && _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the course's menu");
         _world.Click(middle);
         _world.RunSeconds(0.5f);
         return VantrelGameManager.GetInstance().RealPlayerGameLogic!;
