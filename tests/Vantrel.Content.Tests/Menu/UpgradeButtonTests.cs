@@ -65,6 +65,8 @@ public sealed class UpgradeButtonTests : IDisposable
         Assert.Equal("coin", sent.Parameters["upgrade_type"]);
         Assert.Equal(price, sent.Parameters["price"]);
         Assert.False(_world.Find<VantrelGameManager>().isGameStarted);
+        // The new value reaches the player standing in the menu.
+        Assert.Equal(Magnet.UpgradeValue, _world.Find<VantrelGameManager>().RealPlayerGameLogic!.CharacterInGameData.MagnetRadius);
     }
 
     [Fact]

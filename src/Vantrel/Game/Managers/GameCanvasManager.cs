@@ -84,7 +84,7 @@ public sealed class GameCanvasManager : Behaviour
         levelNumberControllerOtherBoss?.SetActive(showNewBossIndicatorInterface && bossNumber != 1);
         shopButton?.SetActive(!isGemLevel);
         AdSdkObjectScript.GetInstance()?.ShowBanner();
-        HudSeams.CheckCharacterReward();
+        HudPlayerActions.CheckCharacterReward();
     }
 
     /// <summary>How long the level play had lasted, for the report of a play the quit cut off.</summary>
@@ -178,9 +178,9 @@ public sealed class GameCanvasManager : Behaviour
     public void InitializeUpgradeButtons()
     {
         var isGemLevel = IsGemLevel();
-        Wire(magnetUpgrade, player => HudSeams.PlayUpgradeEffect(player, "MagnetUpgrade"), isGemLevel);
-        Wire(dumbbellUpgrade, player => HudSeams.PlayUpgradeEffect(player, "DumbbellUpgrade", "DumbbellUpgrade"), isGemLevel);
-        Wire(moveSpeedUpgrade, player => HudSeams.PlayUpgradeEffect(player, "MoveSpeedUpgrade"), isGemLevel);
+        Wire(magnetUpgrade, player => HudPlayerActions.PlayUpgradeEffect(player, "MagnetUpgrade"), isGemLevel);
+        Wire(dumbbellUpgrade, player => HudPlayerActions.PlayUpgradeEffect(player, "DumbbellUpgrade", "DumbbellUpgrade"), isGemLevel);
+        Wire(moveSpeedUpgrade, player => HudPlayerActions.PlayUpgradeEffect(player, "MoveSpeedUpgrade"), isGemLevel);
     }
 
     /// <summary>The current upgrade values go to the player and the buttons show their next levels.</summary>
@@ -192,7 +192,7 @@ public sealed class GameCanvasManager : Behaviour
             upgrades.GetCurrentUpgradeItem(MovementSpeedUpgrade).UpgradeValue,
             upgrades.GetCurrentUpgradeItem(DumbbellPowerUpgrade).UpgradeValue,
             upgrades.GetCurrentUpgradeItem(MagnetRadiusUpgrade).UpgradeValue);
-        if (Player() is { } player) HudSeams.ApplyUpgradesToPlayer(player, values);
+        if (Player() is { } player) HudPlayerActions.ApplyUpgradesToPlayer(player, values);
         magnetUpgrade?.Refresh();
         dumbbellUpgrade?.Refresh();
         moveSpeedUpgrade?.Refresh();
@@ -204,7 +204,7 @@ public sealed class GameCanvasManager : Behaviour
     private IEnumerator<Wait> DeactivateShopFlag()
     {
         yield return Wait.Seconds(1.5f);
-        if (!Scenes.IsLoaded(SceneLoader.ShopScene) && Player() is { } player) HudSeams.DisableShopAnimator(player);
+        if (!Scenes.IsLoaded(SceneLoader.ShopScene) && Player() is { } player) HudPlayerActions.DisableShopAnimator(player);
     }
 
     private void Wire(UpgradeButtonController? button, Action<CharacterGameLogic> effect, bool isGemLevel)

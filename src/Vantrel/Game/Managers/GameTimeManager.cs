@@ -47,10 +47,10 @@ public sealed class GameTimeManager : Behaviour
             yield return Wait.Until(() => Time.Now - startedAt >= due - ClockTolerance);
         }
         var manager = VantrelGameManager.GetInstance();
-        if (manager.RealPlayerGameLogic is { } player) HudSeams.CelebrateWin(player);
+        if (manager.RealPlayerGameLogic is { } player) HudPlayerActions.CelebrateWin(player);
         EndGameManager.GetInstance()?.EndGame(true);
-        HudSeams.OpenLevelCompleteDialog();
-        HudSeams.ReportLevelWon();
+        HudPlayerActions.OpenLevelCompleteDialog();
+        HudPlayerActions.ReportLevelWon();
         timerText.Entity.SetActive(false);
     }
 }
