@@ -24,8 +24,18 @@ public static class BridgeTemplates
     {
         var (root, cube) = Cube("Bodyguard Bridge Cube");
         var guard = CourseParts.Child(root, "Bodyguard", new Vector3(0f, 0.5f, 0f));
-        CourseParts.Render(guard, CourseMeshes.Bodyguard, CoursePalette.Trim, CoursePalette.GuardSuit);
-        guard.AddComponent<BodyGuard>().bridgeCube = cube;
+        // It faces the characters coming along the bridge; its reach starts a little in front of it.
+        guard.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        CourseParts.Box(guard, new Vector3(1f, 2f, 1.4f), new Vector3(0f, 1f, 0.4f), trigger: true);
+        var hips = CourseParts.Child(guard, BodyGuard.HipsName, Vector3.Zero);
+        // The figure is modelled facing -z, so it turns back round inside the guard.
+        hips.Transform.LocalRotation = guard.Transform.LocalRotation;
+        var body = hips.AddComponent<RigidBody>();
+        body.Mass = 20f;
+        CourseParts.Box(hips, new Vector3(0.9f, 2f, 0.5f), new Vector3(0f, 1f, 0f), trigger: false);
+        var bodyguard = guard.AddComponent<BodyGuard>();
+        bodyguard.bridgeCube = cube;
+        bodyguard.skinnedMeshRenderer = CourseParts.Render(hips, CourseMeshes.Bodyguard, CoursePalette.Trim, CoursePalette.GuardSuit);
         guard.SetActive(false);
         cube.middleObject = guard;
         return root;

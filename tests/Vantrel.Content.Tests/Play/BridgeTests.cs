@@ -28,6 +28,7 @@ public sealed class BridgeTests : IDisposable
         var entrance = LevelData.GetInstance().platformDetails[0].entrances
             .Select(e => e.bridgeEntrance).OfType<BodyGuardEntrance>().First(e => !e.useColorToEnter);
         var mover = player.Character.GetComponent<CharacterAutoMoverOnBridge>()!;
+        StrongerThanTheBodyguards(player);
         var exitZ = entrance.exit.Transform.Position.Z + CharacterAutoMoverOnBridge.ExitOvershoot;
 
         Stand(player, entrance.Transform.Position - new Vector3(0f, 0f, 3f));
@@ -64,6 +65,8 @@ public sealed class BridgeTests : IDisposable
             c.NewFloorReachedCallback = _ => arrivals.Add(c);
         }
 
+        // Made strong only when it goes, or the opponent's brain would head for the bridge on its own.
+        StrongerThanTheBodyguards(first);
         Assert.True(entrance.StartCrossing(first, 1f));
         Assert.False(entrance.StartCrossing(first, 1f));
         _world.RunUntil(() => arrivals.Count == 1, 15f, "the first arrival");
@@ -71,6 +74,7 @@ public sealed class BridgeTests : IDisposable
         Assert.True(_world.Find<EndGameManager>().IsGameFinished());
         _world.RunUntil(() => _world.Engine.Scenes.IsLoaded(dialog), 4f, dialog);
 
+        StrongerThanTheBodyguards(second);
         Assert.True(entrance.StartCrossing(second, 1f));
         _world.RunUntil(() => arrivals.Count == 2, 15f, "the second arrival");
         Assert.False(second.CharacterInGameData.IsWin);
@@ -131,6 +135,9 @@ public sealed class BridgeTests : IDisposable
         _world.RunSeconds(0.5f);
         return Manager.RealPlayerGameLogic!;
     }
+
+    private static void StrongerThanTheBodyguards(CharacterGameLogic character) =>
+        character.ActionController.ChangeCharacterMuscle(10000f, false, false);
 
     private static void Stand(CharacterGameLogic character, Vector3 at)
     {

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Forge;
+using Vantrel.Game.Bridge;
+using Vantrel.Game.Bridge.Entrance;
+using Vantrel.Game.Character;
+using Vantrel.Game.Managers;
+
+namespace Vantrel.Content.Tests.Play;
+
+public sealed class BodyGuardTests : IDisposable
+{
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(10, 4, 12000f)]
+    [InlineData(20, 4, 15000f)]
+    public void A_beaten_bodyguard_is_thrown_harder_by_a_bigger_character_up_to_eight_levels(int level, int need, float force) =>
+        Assert.Equal(force, BodyGuard.ThrowForce(3000f, level, need));
+
+    [Fact]
+    public void A_weak_character_is_kicked_harder_the_weaker_it_is_and_the_further_along_the_bridge() =>
+        Assert.Equal(46000f, BodyGuard.KickForce(6, 3, 2));
+
+    [Fact]
+    public void A_strong_character_beats_every_bodyguard_pays_for_it_and_then_passes_its_own_guards_freely()
+    {
+        var (player, entrance, guards) = StartAtBodyguardBridge();
+        var data = player.CharacterInGameData;
+        var need = guards.Sum(g => g.levelNeedToDestroy * data.DumbbellPerLevel);
+        player.ActionController.ChangeCharacterMuscle(need - data.CollectedItemCount, false, false);
+        var floors = new List<int>();
+        player.NewFloorReachedCallback = floors.Add;
+
+        Assert.True(entrance.StartCrossing(player, 1f));
+        _world.RunUntil(() => floors.Count == 1, 20f, "the arrival past the bodyguards");
+        Assert.Equal(0f, data.CollectedItemCount, 3);
+        _world.RunSeconds(BodyGuard.DownTime + 0.5f);
+        Assert.All(guards, g => Assert.Equal(data.DumbbellColor.ColorId, g.colorId));
+
+        data.FloorNumber = 0;
+        Assert.True(entrance.StartCrossing(player, 1f));
+        _world.RunUntil(() => floors.Count == 2, 20f, "the second crossing past its own bodyguards");
+        Assert.Equal(1, data.FloorNumber);
+    }
+
+    [Fact]
+    public void A_weak_character_is_kicked_off_loses_its_muscles_and_its_crossing_stops()
+    {
+        var (player, entrance, guards) = StartAtBodyguardBridge();
+        var data = player.CharacterInGameData;
+        var need = guards[0].levelNeedToDestroy * data.DumbbellPerLevel;
+        player.ActionController.ChangeCharacterMuscle(need - 1f - data.CollectedItemCount, false, false);
+        Assert.True(data.CollectedItemCount > 0f);
+        var floors = new List<int>();
+        player.NewFloorReachedCallback = floors.Add;
+        var mover = player.Character.GetComponent<CharacterAutoMoverOnBridge>()!;
+
+        Assert.True(entrance.StartCrossing(player, 1f));
+        _world.RunUntil(() => mover.stopMoving, 10f, "the kick");
+        _world.RunSeconds(3f);
+        Assert.Empty(floors);
+        Assert.Equal(0, data.FloorNumber);
+        Assert.Equal(0f, data.CollectedItemCount);
+        Assert.Equal(-1, guards[0].colorId);
+    }
+
+    private (CharacterGameLogic Player, BridgeEntrance Entrance, List<BodyGuard> Guards) StartAtBodyguardBridge()
+    {
+        _world.StartToMenu();
+        _world.Click(new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
+        _world.RunSeconds(0.5f);
+        var player = _world.Find<VantrelGameManager>().RealPlayerGameLogic!;
+        var level = LevelData.GetInstance();
+        var guards = level.bridgeCubes
+            .Select(c => c.middleObject?.GetComponent<BodyGuard>())
+            .OfType<BodyGuard>()
+            .Where(g => g.Entity.ActiveSelf && g.floorNumber == 0)
+            .ToList();
+        Assert.NotEmpty(guards);
+        var entrance = level.platformDetails[0].entrances.Select(e => e.bridgeEntrance).OfType<BodyGuardEntrance>()
+            .Where(e => !e.useColorToEnter)
+            .First(e => MathF.Abs(e.Transform.Position.X - guards[0].Transform.Position.X) < 1f);
+        guards = guards.Where(g => MathF.Abs(g.Transform.Position.X - entrance.Transform.Position.X) < 1f)
+            .OrderBy(g => g.currentPosition).ToList();
+        return (player, entrance, guards);
+    }
+}
