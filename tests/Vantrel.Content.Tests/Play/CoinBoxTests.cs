@@ -121,20 +121,8 @@ public sealed class CoinBoxTests : IDisposable
 
     private CoinBoxGenerator StartGemRun()
     {
-        _world.StartToMenu();
-        var middle = new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
-        _world.Click(middle);
-        var players = PlayerDataService.GetInstance(0);
-        var player = players.GetPlayer();
-        player.Level = GemCourse;
-        player.Stage = 1;
-        players.UpdatePlayer(player);
-        LevelDataService.GetInstance(0).RefreshCache();
-        GameState.ChangeGameState(GameStateType.InEndGame, true);
-        SceneLoader.LoadMenu();
-        _world.RunUntilScene(GameContent.GemSceneName, 2f);
-        _world.RunUntil(() => VantrelGameManager.GetInstance().isMenuInitialized, 5f, "the gem level's menu");
-        _world.Click(middle);
+        _world.OpenGemLevelMenu(GemCourse);
+        _world.Click(new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
         return _world.Find<CoinBoxGenerator>();
     }
 }

@@ -108,6 +108,24 @@ public sealed class GameWorld : IDisposable
         RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 10f, "the menu");
     }
 
+    /// <summary>From the first course's menu, the given gem course after a first run of this process (so it is not
+    /// skipped); returns once its menu is ready.</summary>
+    public void OpenGemLevelMenu(int gemCourse)
+    {
+        StartToMenu();
+        Click(new Vector2(Input.ScreenWidth / 2f, Input.ScreenHeight / 2f));
+        var players = VantrelKit.Database.DataServices.PlayerDataService.GetInstance(0);
+        var player = players.GetPlayer();
+        player.Level = gemCourse;
+        player.Stage = 1;
+        players.UpdatePlayer(player);
+        Vantrel.Database.DataServices.LevelDataService.GetInstance(0).RefreshCache();
+        GameState.ChangeGameState(GameStateType.InEndGame, true);
+        Game.SceneLoader.LoadMenu();
+        RunUntilScene(GameContent.GemSceneName, 2f);
+        RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the gem level's menu");
+    }
+
     public void Dispose()
     {
         Close();

@@ -165,19 +165,5 @@ public sealed class HudTests : IDisposable
     }
 
     /// <summary>A gem course after a first run of this process, so it is not skipped; waits for its menu.</summary>
-    private void OpenGemLevel()
-    {
-        _world.StartToMenu();
-        _world.Click(ScreenMiddle);
-        var players = PlayerDataService.GetInstance(0);
-        var player = players.GetPlayer();
-        player.Level = GemCourse;
-        player.Stage = 1;
-        players.UpdatePlayer(player);
-        LevelDataService.GetInstance(0).RefreshCache();
-        GameState.ChangeGameState(GameStateType.InEndGame, true);
-        SceneLoader.LoadMenu();
-        _world.RunUntilScene(GameContent.GemSceneName, 2f);
-        _world.RunUntil(() => VantrelGameManager.GetInstance().isMenuInitialized, 5f, "the gem level's menu");
-    }
+    private void OpenGemLevel() => _world.OpenGemLevelMenu(GemCourse);
 }
