@@ -5,6 +5,8 @@ internal sealed class SequenceScheduler
 {
     private readonly Engine _engine;
     private readonly List<Sequence> _running = new();
+    // Phases walk a copy, since resuming can start or end sequences; the copy is reused to keep frames allocation-free.
+    private readonly List<Sequence> _phase = new();
 
     public SequenceScheduler(Engine engine) => _engine = engine;
 
@@ -66,7 +68,7 @@ internal sealed class SequenceScheduler
     public void ResumeFrameWaits()
     {
         var frame = _engine.Time.FrameCount;
-        foreach (var s in _running.ToArray())
+        foreach (var s in PhaseCopy())
         {
             if (!s.IsRunning || s.Current == null || s.YieldFrame >= frame) continue;
             if (IsFrameWaitOver(s)) Resume(s);
@@ -102,9 +104,21 @@ internal sealed class SequenceScheduler
         }
     }
 
+    private List<Sequence> PhaseCopy(WaitKind? onlyWaiting = null)
+    {
+        _phase.Clear();
+        foreach (var s in _running)
+        {
+            if (onlyWaiting == null || (s.IsRunning && s.Current?.Kind == onlyWaiting)) _phase.Add(s);
+        }
+        return _phase;
+    }
+
+    /// <summary>Only what waited for the end of frame when the phase began: a sequence that yields it again now
+    /// resumes next frame.</summary>
     public void ResumeEndOfFrame()
     {
-        foreach (var s in _running.Where(s => s.IsRunning && s.Current?.Kind == WaitKind.EndOfFrame).ToArray())
+        foreach (var s in PhaseCopy(WaitKind.EndOfFrame))
         {
             if (s.IsRunning && s.Current?.Kind == WaitKind.EndOfFrame) Resume(s);
         }
@@ -113,7 +127,7 @@ internal sealed class SequenceScheduler
     public void ResumePhysicsStep()
     {
         var step = _engine.Time.StepCount;
-        foreach (var s in _running.ToArray())
+        foreach (var s in PhaseCopy())
         {
             if (s.IsRunning && s.Current?.Kind == WaitKind.PhysicsStep && s.YieldStep < step) Resume(s);
         }
