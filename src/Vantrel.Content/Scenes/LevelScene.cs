@@ -50,11 +50,13 @@ public static class LevelScene
         var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
         var run = LevelRunCanvas.Build();
+        var characterReward = CharacterRewardDialog.Build(menu);
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
         hud.mainMenuCanvas = menu;
         hud.showNewBossIndicatorInterface = true;
+        hud.characterRewardController = characterReward;
         hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
         hud.levelNumberControllerOtherBoss = otherBossRoad.Entity;
         menuButtons.Wire(hud);
