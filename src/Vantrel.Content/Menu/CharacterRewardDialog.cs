@@ -14,7 +14,7 @@ namespace Vantrel.Content.Menu;
 /// percentage, the boost and collect video buttons and a quiet "No thanks!".</summary>
 public static class CharacterRewardDialog
 {
-    private static readonly Vector2 PictureSize = new(460f);
+    private static readonly Vector2 PictureSize = new(440f);
 
     public static CharacterRewardController Build(Entity menuCanvas)
     {
@@ -22,37 +22,39 @@ public static class CharacterRewardDialog
         root.Stretch();
         var dim = Screens.Backdrop(root.Entity, "Dim", KitColors.Ink.WithAlpha(0.6f));
         dim.RaycastTarget = true;
-        var panel = Screens.Place(Widgets.Panel(root.Entity, "Panel", new Vector2(940f, 1180f), "Free skin!"), new Vector2(0.5f, 0.52f));
+        var panel = Screens.Place(Widgets.Panel(root.Entity, "Panel", new Vector2(940f, 1060f), "Free skin!"), new Vector2(0.5f, 0.56f));
         KitAnimations.Animate(panel.Entity, KitAnimations.Dialog(), unscaled: true).SetTrigger(KitAnimations.Show);
         var dialog = root.Entity.AddComponent<CharacterRewardController>();
 
-        var stage = Screens.Place(Widgets.Element(panel.Entity, "Prize", new Vector2(640f)), new Vector2(0.5f, 0.6f));
-        var ray = Widgets.Element(stage.Entity, "Ray", new Vector2(700f));
+        var stage = Screens.Place(Widgets.Element(panel.Entity, "Prize", new Vector2(600f)), new Vector2(0.5f, 0.6f));
+        var ray = Widgets.Element(stage.Entity, "Ray", new Vector2(760f));
         var rayImage = ray.Entity.AddComponent(new Image { RaycastTarget = false });
         ray.Entity.AddComponent<RayGlow>().image = rayImage;
         dialog.ray = ray.Entity;
 
-        var picture = Widgets.Element(stage.Entity, "Character Image", PictureSize);
+        var card = Widgets.Element(stage.Entity, "Card", PictureSize);
+        card.Entity.AddComponent(new Image { Color = Screens.Sky, CornerRadius = 48f, RaycastTarget = false });
+        var picture = Widgets.Element(stage.Entity, "Character Image", PictureSize - new Vector2(40f));
         dialog.characterImage = picture.Entity.AddComponent(new Image { RaycastTarget = false });
         // The closed part: a dark cover over the skin that shrinks as the reward opens.
         var cover = Widgets.Element(stage.Entity, "Cover", PictureSize);
         var coverFill = Widgets.Element(cover.Entity, "Fill", Vector2.Zero);
         coverFill.Stretch();
-        coverFill.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.88f), CornerRadius = 40f, RaycastTarget = false });
+        coverFill.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.88f), CornerRadius = 48f, RaycastTarget = false });
         dialog.slider = cover.Entity.AddComponent(new Slider { FillRect = coverFill, Interactable = false, Transition = SelectableTransition.None });
 
-        var percent = Screens.Place(Widgets.Title(panel.Entity, "", 500f, 110f, "Percent"), new Vector2(0.5f, 0.29f));
+        var percent = Screens.Place(Widgets.Title(panel.Entity, "", 500f, 110f, "Percent"), new Vector2(0.5f, 0.27f));
         percent.Color = KitColors.Gold;
         dialog.percentText = percent;
 
-        var boost = Screens.Place(Widgets.BigButton(panel.Entity, "Boost Reward", "+25%", KitButtonColor.Orange), new Vector2(0.5f, 0.15f));
+        var boost = Screens.Place(Widgets.BigButton(panel.Entity, "Boost Reward", "+25%", KitButtonColor.Orange), new Vector2(0.5f, 0.12f));
         VideoMark(boost);
         var boostVideo = boost.Entity.AddComponent<RewardVideoAdController>();
         boostVideo.placementName = "reward_percent";
         boost.Click.AddListener(() => dialog.ShowIncreasePercentageVideo(boostVideo));
         dialog.percentIncreaseButton = boost.Entity;
 
-        var collect = Screens.Place(Widgets.BigButton(panel.Entity, "Collect Reward", "Get it!", KitButtonColor.Green), new Vector2(0.5f, 0.15f));
+        var collect = Screens.Place(Widgets.BigButton(panel.Entity, "Collect Reward", "Get it!", KitButtonColor.Green), new Vector2(0.5f, 0.12f));
         VideoMark(collect);
         var collectVideo = collect.Entity.AddComponent<RewardVideoAdController>();
         collectVideo.placementName = "reward_collect";
@@ -60,7 +62,7 @@ public static class CharacterRewardDialog
         dialog.collectButton = collect.Entity;
 
         var noThanks = Screens.Place(Widgets.BigButton(root.Entity, "No Thanks", CharacterRewardController.NoThanks, KitButtonColor.Grey,
-            new Vector2(420f, 110f)), new Vector2(0.5f, 0.14f));
+            new Vector2(420f, 110f)), new Vector2(0.5f, 0.21f));
         var go = noThanks.Entity.AddComponent<ContinueController>();
         go.text = noThanks.Label;
         go.giveCoin = false;
