@@ -16,7 +16,7 @@ public static class CharacterRewardDialog
 {
     private static readonly Vector2 PictureSize = new(440f);
 
-    public static CharacterRewardController Build(Entity menuCanvas)
+    public static CharacterRewardController Build(Entity menuCanvas, CurrentCoinsController menuCoins)
     {
         var root = Widgets.Element(menuCanvas, "Character Reward Dialog", Vector2.Zero);
         root.Stretch();
@@ -66,6 +66,10 @@ public static class CharacterRewardDialog
         var go = noThanks.Entity.AddComponent<ContinueController>();
         go.text = noThanks.Label;
         go.giveCoin = false;
+        // It pays nothing, but stays a whole continue button.
+        go.currentCoinsController = menuCoins;
+        var flight = Screens.Place(Widgets.Element(root.Entity, "Coin Flight", new Vector2(10f)), new Vector2(0.5f, 0.5f));
+        go.uiParticleSystem = flight.Entity.AddComponent(new UIParticleSystem { LerpParticleCount = 10, Size = 0.8f });
         go.clickCallback.AddListener(dialog.Close);
         noThanks.Click.AddListener(go.OnContinue);
         dialog.continueController = go;

@@ -50,7 +50,7 @@ public static class LevelScene
         var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
         var run = LevelRunCanvas.Build();
-        var characterReward = CharacterRewardDialog.Build(menu);
+        var characterReward = CharacterRewardDialog.Build(menu, menuButtons.Coins);
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
