@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Forge.Animation;
 
-/// <summary>Plays an <see cref="AnimatorController"/> on the bone entities below its entity (one layer).
+/// <summary>Plays an <see cref="AnimatorGraph"/> on the bone entities below its entity (one layer).
 /// Triggers stay set until a transition consumes them; <see cref="CurrentStateName"/> reports the state after the
 /// last update, so it lags a trigger until the <see cref="AnimationSystem"/> has run. Enabling (again) restarts
 /// at the default state with default parameters; while disabled the bones are left alone (ragdolls).</summary>
@@ -21,7 +21,7 @@ public sealed class Animator : Component, IAnimatorTriggers
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<string> _pendingEvents = new();
 
-    private AnimatorController? _controller;
+    private AnimatorGraph? _controller;
     private bool _bound;
     private Transform?[] _bones = Array.Empty<Transform?>();
     private AnimatorParameter[] _parameters = Array.Empty<AnimatorParameter>();
@@ -53,7 +53,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         }
     }
 
-    public AnimatorController? Controller
+    public AnimatorGraph? Controller
     {
         get => _controller;
         set
@@ -163,7 +163,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         return true;
     }
 
-    private void Bind(AnimatorController controller)
+    private void Bind(AnimatorGraph controller)
     {
         _parameters = controller.Parameters.ToArray();
         _parameterIndex.Clear();

@@ -8,7 +8,6 @@ using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Utility;
-using ForgeTouchPhase = Forge.Input.TouchPhase;
 
 namespace Vantrel.Game.Character;
 
@@ -237,9 +236,9 @@ public sealed class InputController : Behaviour
         var touch = GameInput.GetTouch(0);
         var phase = touch.Phase switch
         {
-            ForgeTouchPhase.Began => TouchPhase.Began,
-            ForgeTouchPhase.Moved => TouchPhase.Moved,
-            ForgeTouchPhase.Ended => TouchPhase.End,
+            PointerPhase.Began => TouchPhase.Began,
+            PointerPhase.Moved => TouchPhase.Moved,
+            PointerPhase.Ended => TouchPhase.End,
             _ => TouchPhase.None,
         };
         if (phase == TouchPhase.None) return;
