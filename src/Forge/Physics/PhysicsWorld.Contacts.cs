@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         _contactsNow.Clear();
         if (_notices.Count == 0) return;
 
-        _notices.Sort(static (x, y) => x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind) : x.Pair.CompareTo(y.Pair));
+        _notices.Sort(static (x, y) => x.Kind != y.Kind ? (int)x.Kind - (int)y.Kind : x.Pair.CompareTo(y.Pair));
         foreach (var notice in _notices)
         {
             var a = notice.Pair.A;

@@ -118,8 +118,9 @@ public sealed class InputController : Behaviour
     protected override void OnPhysicsStep()
     {
         if (_rigidBody == null) return;
-        if (_isMobile) ReadTouch();
-        else ReadMouse();
+        // Opponents never read the pointer, so they skip the interface raycast behind it.
+        if (!_isAi && _isMobile) ReadTouch();
+        else if (!_isAi) ReadMouse();
         if (!_isAi && !_isGameStarted) return;
 
         // The motor owns the horizontal speed; falling is left to gravity, so a character settles on the floor.
