@@ -46,6 +46,7 @@ public static class LevelScene
 
         var menu = MenuCanvas(out var menuIcons);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
+        MetaIcon.Build(menuIcons);
         var run = LevelRunCanvas.Build();
 
         var managerObject = new Entity("Level Manager");
