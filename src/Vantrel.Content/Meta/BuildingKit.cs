@@ -143,7 +143,7 @@ internal sealed class BuildingKit
     /// on both sides and over it, and the dust of punches and of the fall.</summary>
     public Entity Finish(float height, Color chips)
     {
-        var bar = CourseParts.Child(_root, "Health Bar", new Vector3(0f, FloorY + height + 1.6f, FrontZ + Depth / 2f));
+        var bar = CourseParts.Child(_root, "Health Bar", new Vector3(0f, FloorY + height + 1.1f, FrontZ + Depth / 2f));
         _destroyable.healthBar = HealthBar(bar);
         var sideSize = new Vector3(1f, MathF.Max(1f, height * 0.7f), Depth * 0.6f);
         var sideY = FloorY + height * 0.45f;
@@ -167,7 +167,7 @@ internal sealed class BuildingKit
 
     private static MetaHealthBar HealthBar(Entity holder)
     {
-        holder.Transform.LocalScale = new Vector3(0.01f);
+        holder.Transform.LocalScale = new Vector3(0.007f);
         var canvas = holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace });
         canvas.Rect.SizeDelta = new Vector2(520f, 120f);
         var back = Widgets.Element(holder, "Back", new Vector2(520f, 96f));

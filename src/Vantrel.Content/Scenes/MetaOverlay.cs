@@ -54,12 +54,12 @@ public sealed class MetaOverlay
         price.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(300f, 80f);
         Outline(price);
 
-        var tap = Screens.Place(Widgets.Element(play.Entity, "Tap To Help", new Vector2(360f, 300f)), new Vector2(0.5f, 0.47f));
-        var finger = Screens.Place(Widgets.Element(tap.Entity, "Finger", new Vector2(130f)), new Vector2(0.5f, 0.32f));
-        finger.Entity.AddComponent(new Image { Color = Color.White.WithAlpha(0.9f), CornerRadius = 65f, RaycastTarget = false });
-        var ring = Screens.Place(Widgets.Element(finger.Entity, "Ring", new Vector2(80f)), new Vector2(0.5f, 0.5f));
-        ring.Entity.AddComponent(new Image { Color = Screens.Sunshine, CornerRadius = 40f, RaycastTarget = false });
-        var tapText = Screens.Place(Widgets.Title(tap.Entity, "Tap!", 360f, 130f, "Tap Text"), new Vector2(0.5f, 0.82f));
+        var tap = Screens.Place(Widgets.Element(play.Entity, "Tap To Help", new Vector2(300f, 250f)), new Vector2(0.78f, 0.42f));
+        var finger = Screens.Place(Widgets.Element(tap.Entity, "Finger", new Vector2(110f)), new Vector2(0.5f, 0.3f));
+        finger.Entity.AddComponent(new Image { Color = Color.White.WithAlpha(0.9f), CornerRadius = 55f, RaycastTarget = false });
+        var ring = Screens.Place(Widgets.Element(finger.Entity, "Ring", new Vector2(66f)), new Vector2(0.5f, 0.5f));
+        ring.Entity.AddComponent(new Image { Color = Screens.Sunshine, CornerRadius = 33f, RaycastTarget = false });
+        var tapText = Screens.Place(Widgets.Title(tap.Entity, "Tap!", 300f, 110f, "Tap Text"), new Vector2(0.5f, 0.82f));
         tapText.Color = Screens.Sunshine;
         tap.Entity.AddComponent<Pulse>();
 

@@ -36,9 +36,9 @@ public static class MetaScene
         var cameras = new Entity("Cameras");
         var views = new List<VirtualCamera>
         {
-            Rig("Back Camera", cameras, new Vector3(3.5f, 5.5f, -9f), 60f),
-            Rig("Side Camera", cameras, new Vector3(10f, 3.5f, -3.5f), 60f),
-            Rig("Low Camera", cameras, new Vector3(-6f, 2.2f, -7f), 62f),
+            Rig("Back Camera", cameras, new Vector3(2.5f, 6.5f, -12f), 58f),
+            Rig("Right Camera", cameras, new Vector3(9f, 4.5f, -9f), 58f),
+            Rig("Left Camera", cameras, new Vector3(-7.5f, 3.5f, -10f), 60f),
         };
         var sell = Rig("Sell Muscles Camera", cameras, new Vector3(0f, 16f, -22f), 55f);
 
