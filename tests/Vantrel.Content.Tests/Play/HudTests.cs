@@ -157,6 +157,8 @@ public sealed class HudTests : IDisposable
     {
         _world.StartToMenu();
         _world.Click(ScreenMiddle);
+        // From 8 s of game time on, the clock and these differences are exact floats, so only the rounding rule decides.
+        _world.RunUntil(() => _world.Now >= 8f, 10f, "8 s of game time");
         AnalyticsData.StartTime = _world.Now - played;
 
         _world.Engine.Quit();
