@@ -9,7 +9,7 @@ using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
 using Vantrel.Meta;
 using Animator = Forge.Animation.Animator;
-using AnimatorController = Forge.Animation.AnimatorController;
+using AnimatorGraph = Forge.Animation.AnimatorGraph;
 using AnimatorParameterType = Forge.Animation.AnimatorParameterType;
 
 namespace Vantrel.Content.Meta;
@@ -28,7 +28,7 @@ internal sealed class BuildingKit
 
     private const float PieceGap = 0.04f;
 
-    private static readonly Lazy<AnimatorController> s_shake = new(BuildShake);
+    private static readonly Lazy<AnimatorGraph> s_shake = new(BuildShake);
     private static readonly Dictionary<Vector3, Mesh> s_boxes = new();
 
     private readonly Entity _root;
@@ -220,9 +220,9 @@ internal sealed class BuildingKit
     }
 
     /// <summary>A quick lean to one side and back, and the same to the other side.</summary>
-    private static AnimatorController BuildShake()
+    private static AnimatorGraph BuildShake()
     {
-        var c = new AnimatorController("Meta Building Shake");
+        var c = new AnimatorGraph("Meta Building Shake");
         c.AddParameter(MetaDestroyableObject.ShakeLeft, AnimatorParameterType.Trigger);
         c.AddParameter(MetaDestroyableObject.ShakeRight, AnimatorParameterType.Trigger);
         c.AddState("Still");

@@ -34,7 +34,8 @@ public sealed class MetaDestroyableObject : Behaviour
     private static readonly int s_shakeLeft = Animator.ParameterId(ShakeLeft);
     private static readonly int s_shakeRight = Animator.ParameterId(ShakeRight);
 
-    public MetaItem metaItem = null!;
+    /// <summary>The record this building shows; given by <see cref="Initialize"/>.</summary>
+    public MetaItem? metaItem;
     public bool throwPunchFromTop;
     public bool throwPunchFromSide = true;
     public float punchObjectCreationSpeed = 1f;
@@ -74,6 +75,8 @@ public sealed class MetaDestroyableObject : Behaviour
 
     public float MaxHealth => _maxHealth;
 
+    public MetaItem Item => metaItem ?? throw new InvalidOperationException($"The building \"{Entity.Name}\" was not initialised.");
+
     public void Initialize(MetaItem metaItemInput, bool isCurrentItem)
     {
         foreach (var piece in pieces) piece.IsKinematic = true;
@@ -111,7 +114,7 @@ public sealed class MetaDestroyableObject : Behaviour
     public void OnCharacterStartPunching()
     {
         _metaProgress = PlayerDataService.GetInstance(0).GetMetaProgress();
-        AnalyticEventHelper.GetInstance().SendMetaItemStarted(metaItem.Id, metaItem.PrefabName);
+        AnalyticEventHelper.GetInstance().SendMetaItemStarted(Item.Id, Item.PrefabName);
         StartSequence(MakeMeshDamagePunchObjCoRoutine());
     }
 
@@ -187,7 +190,7 @@ public sealed class MetaDestroyableObject : Behaviour
 
     public IEnumerator<Wait> Destroy(float timeToPunch)
     {
-        AnalyticEventHelper.GetInstance().SendMetaItemFinished(metaItem.Id, metaItem.PrefabName);
+        AnalyticEventHelper.GetInstance().SendMetaItemFinished(Item.Id, Item.PrefabName);
         var player = Player();
         player?.AudioController?.PlaySound(AudioController.BoxItem);
         if (animator != null) animator.Enabled = false;
@@ -197,7 +200,7 @@ public sealed class MetaDestroyableObject : Behaviour
         if (healthBar != null) Entity.Destroy(healthBar.Entity);
         yield return Wait.Seconds(CollapseSeconds);
         Player()?.MetaInputController?.ToggleAutoPunch(false);
-        MetaMenuManager.GetInstance()?.IncreaseCoin(metaItem.CoinReward);
+        MetaMenuManager.GetInstance()?.IncreaseCoin(Item.CoinReward);
         MetaManager.GetInstance()?.GoToNextBuilding();
         yield return Wait.Seconds(CollapseSeconds);
         Entity.Destroy(Entity);

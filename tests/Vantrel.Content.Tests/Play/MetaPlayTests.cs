@@ -53,10 +53,10 @@ public sealed class MetaPlayTests : IDisposable
         Assert.Equal(GameStateType.InMeta, GameState.GetCurrentState());
         var coins = Players.GetPlayerCoin();
         var building = Manager.GetCurrentDestroyableObject()!;
-        Assert.Equal("Hut", building.metaItem.PrefabName);
+        Assert.Equal("Hut", building.Item.PrefabName);
         _world.RunUntil(() => building.IsDestroying, 60f, "the first building to fall");
         _world.RunUntil(() => Manager.GetCurrentMetaItemIndex() == 1, 3f, "the next building");
-        Assert.Equal(coins + building.metaItem.CoinReward, Players.GetPlayerCoin());
+        Assert.Equal(coins + building.Item.CoinReward, Players.GetPlayerCoin());
         Assert.Equal(1, Players.GetMetaProgress().CurrentMetaItem);
     }
 }
