@@ -49,6 +49,7 @@ public static class LevelScene
         var firstBossRoad = LevelNumberDisplay.Build(menu, otherBoss: false);
         var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
+        MetaIcon.Build(menuIcons);
         var run = LevelRunCanvas.Build();
         var characterReward = CharacterRewardDialog.Build(menu, menuButtons.Coins);
 
