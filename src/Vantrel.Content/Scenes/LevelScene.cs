@@ -53,6 +53,7 @@ public static class LevelScene
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
+        managerObject.AddComponent<EscapeKeyController>();
         hud.mainMenuCanvas = menu;
         hud.showNewBossIndicatorInterface = true;
         hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
