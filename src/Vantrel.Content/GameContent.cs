@@ -10,6 +10,7 @@ using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using Vantrel.Content.Shop;
 using Vantrel.Game;
+using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -40,6 +41,7 @@ public static class GameContent
         engine.Scenes.Register(SettingsDialogController.SceneName, SettingsDialogScene.Build);
         engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
         engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
+        engine.Scenes.Register(PauseDialogController.SceneName, PauseDialogScene.Build);
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
         engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);

@@ -55,6 +55,7 @@ public static class LevelScene
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
+        managerObject.AddComponent<EscapeKeyController>();
         hud.mainMenuCanvas = menu;
         hud.showNewBossIndicatorInterface = true;
         hud.characterRewardController = characterReward;
