@@ -27,11 +27,11 @@ internal sealed class UiPointerRouter
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began: Down(touch.FingerId, touch.Position); break;
-                case TouchPhase.Moved:
-                case TouchPhase.Stationary: Move(touch.FingerId, touch.Position); break;
-                case TouchPhase.Ended: Up(touch.FingerId, touch.Position); break;
-                case TouchPhase.Cancelled: Cancel(touch.FingerId); break;
+                case PointerPhase.Began: Down(touch.FingerId, touch.Position); break;
+                case PointerPhase.Moved:
+                case PointerPhase.Stationary: Move(touch.FingerId, touch.Position); break;
+                case PointerPhase.Ended: Up(touch.FingerId, touch.Position); break;
+                case PointerPhase.Cancelled: Cancel(touch.FingerId); break;
             }
         }
     }

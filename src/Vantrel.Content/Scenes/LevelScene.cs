@@ -5,6 +5,7 @@ using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Course;
+using Vantrel.Content.Menu;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
@@ -46,12 +47,17 @@ public static class LevelScene
         var muscleWayCamera = Rig("Muscle Way Camera", cameras, new Vector3(0f, 9f, -10f), 60f, active: false);
 
         var menu = MenuCanvas(out var menuIcons);
+        var firstBossRoad = LevelNumberDisplay.Build(menu, otherBoss: false);
+        var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
         var run = LevelRunCanvas.Build();
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
         hud.mainMenuCanvas = menu;
+        hud.showNewBossIndicatorInterface = true;
+        hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
+        hud.levelNumberControllerOtherBoss = otherBossRoad.Entity;
         menuButtons.Wire(hud);
         run.Wire(hud, managerObject.AddComponent<GameTimeManager>());
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
@@ -93,8 +99,6 @@ public static class LevelScene
     private static Entity MenuCanvas(out Entity menuIcons)
     {
         var canvas = Widgets.ScreenCanvas("Main Menu Canvas");
-        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
-        Screens.Place(Widgets.LevelBadge(canvas.Entity, levelNumber), new Vector2(0.5f, 0.9f));
         menuIcons = Widgets.Element(canvas.Entity, "Menu Icons", Vector2.Zero).Entity;
         menuIcons.GetComponent<UiRect>()!.Stretch();
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));

@@ -69,7 +69,8 @@ public static class StartScene
         var loading = controller.AddComponent<LoadingController>();
         loading.slider = bar.Slider;
         loading.testMenuController = tests;
-        loading.minWaitTime = 1.5f;
+        // Just long enough to see the bar fill; the player came to play, not to watch it.
+        loading.minWaitTime = 0.3f;
         loading.attributionKey = settings.AttributionKey;
         loading.attributionIosAppId = settings.AttributionIosAppId;
     }

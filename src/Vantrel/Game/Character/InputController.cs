@@ -8,7 +8,6 @@ using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Utility;
-using ForgeTouchPhase = Forge.Input.TouchPhase;
 
 namespace Vantrel.Game.Character;
 
@@ -119,8 +118,9 @@ public sealed class InputController : Behaviour
     protected override void OnPhysicsStep()
     {
         if (_rigidBody == null) return;
-        if (_isMobile) ReadTouch();
-        else ReadMouse();
+        // Opponents never read the pointer, so they skip the interface raycast behind it.
+        if (!_isAi && _isMobile) ReadTouch();
+        else if (!_isAi) ReadMouse();
         if (!_isAi && !_isGameStarted) return;
 
         // The motor owns the horizontal speed; falling is left to gravity, so a character settles on the floor.
@@ -237,9 +237,9 @@ public sealed class InputController : Behaviour
         var touch = GameInput.GetTouch(0);
         var phase = touch.Phase switch
         {
-            ForgeTouchPhase.Began => TouchPhase.Began,
-            ForgeTouchPhase.Moved => TouchPhase.Moved,
-            ForgeTouchPhase.Ended => TouchPhase.End,
+            PointerPhase.Began => TouchPhase.Began,
+            PointerPhase.Moved => TouchPhase.Moved,
+            PointerPhase.Ended => TouchPhase.End,
             _ => TouchPhase.None,
         };
         if (phase == TouchPhase.None) return;

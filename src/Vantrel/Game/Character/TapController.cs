@@ -1,6 +1,5 @@
 using Forge;
 using Forge.Input;
-using ForgeTouchPhase = Forge.Input.TouchPhase;
 
 namespace Vantrel.Game.Character;
 
@@ -48,14 +47,14 @@ public sealed class TapController : Behaviour
             var finger = touch.FingerId;
             switch (touch.Phase)
             {
-                case ForgeTouchPhase.Began:
+                case PointerPhase.Began:
                     timeTouchBegan[finger] = Time.Now;
                     touchDidMove[finger] = false;
                     break;
-                case ForgeTouchPhase.Moved:
+                case PointerPhase.Moved:
                     touchDidMove[finger] = true;
                     break;
-                case ForgeTouchPhase.Ended:
+                case PointerPhase.Ended:
                     if (Time.Now - timeTouchBegan[finger] <= tapTimeThreshold && !touchDidMove[finger]) OnTap();
                     break;
             }

@@ -17,7 +17,7 @@ namespace Vantrel.Game.Managers;
 public sealed class GameCanvasManager : Behaviour
 {
     public const string ResetTitle = "Resetting current level";
-    public const string ResetText = "Are you sure ?";
+    public const string ResetText = "Are you sure?";
 
     /// <summary>How far the gem level's screen moves down on iOS, clear of the notch.</summary>
     public const float IosGemCanvasShift = 65f;
