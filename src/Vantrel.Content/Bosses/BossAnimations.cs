@@ -10,13 +10,13 @@ public static class BossAnimations
     public const string PunchLeft = "Punch Left";
     public const string FightingIdle = "Fighting Idle";
 
-    private static readonly Lazy<AnimatorController> s_controller = new(Build);
+    private static readonly Lazy<AnimatorGraph> s_controller = new(Build);
 
-    public static AnimatorController Controller => s_controller.Value;
+    public static AnimatorGraph Controller => s_controller.Value;
 
-    private static AnimatorController Build()
+    private static AnimatorGraph Build()
     {
-        var c = new AnimatorController("Boss");
+        var c = new AnimatorGraph("Boss");
         c.AddParameter(PunchRight, AnimatorParameterType.Trigger);
         c.AddParameter(PunchLeft, AnimatorParameterType.Trigger);
         c.AddState(FightingIdle, BrawlerClips.FightStance()).Looping();

@@ -20,7 +20,7 @@ public static class BrawlerModel
 
     /// <summary>The model entity under <paramref name="parent"/>, animated and standing in its idle pose. With a
     /// <paramref name="bodyController"/> the model plays that alone, without the punch layer.</summary>
-    public static Entity Build(Entity? parent = null, Color? skin = null, Color? trim = null, AnimatorController? bodyController = null)
+    public static Entity Build(Entity? parent = null, Color? skin = null, Color? trim = null, AnimatorGraph? bodyController = null)
     {
         var model = new Entity(Name, parent);
         var rig = BrawlerRig.Create();

@@ -19,17 +19,17 @@ public static class FinishAnimations
     /// <summary>How deep a stand waits under the floor.</summary>
     public const float StandDepth = 5f;
 
-    private static readonly Lazy<AnimatorController> s_stand = new(BuildStand);
-    private static readonly Lazy<AnimatorController> s_fan = new(BuildFan);
-    private static readonly Lazy<AnimatorController> s_chest = new(BuildChest);
+    private static readonly Lazy<AnimatorGraph> s_stand = new(BuildStand);
+    private static readonly Lazy<AnimatorGraph> s_fan = new(BuildFan);
+    private static readonly Lazy<AnimatorGraph> s_chest = new(BuildChest);
 
-    public static AnimatorController Stand => s_stand.Value;
-    public static AnimatorController Fan => s_fan.Value;
-    public static AnimatorController Chest => s_chest.Value;
+    public static AnimatorGraph Stand => s_stand.Value;
+    public static AnimatorGraph Fan => s_fan.Value;
+    public static AnimatorGraph Chest => s_chest.Value;
 
-    private static AnimatorController BuildStand()
+    private static AnimatorGraph BuildStand()
     {
-        var c = new AnimatorController("Fan Stand");
+        var c = new AnimatorGraph("Fan Stand");
         c.AddParameter(GoUp, AnimatorParameterType.Trigger);
         c.AddState("Down", new ClipBuilder("Stand Down").Pose(0f, p => p.Move(Visual, 0f, -StandDepth, 0f)).Length(0.1f).Build()).Looping();
         c.AddState("Up", new ClipBuilder("Stand Up")
@@ -42,9 +42,9 @@ public static class FinishAnimations
         return c;
     }
 
-    private static AnimatorController BuildFan()
+    private static AnimatorGraph BuildFan()
     {
-        var c = new AnimatorController("Fan");
+        var c = new AnimatorGraph("Fan");
         c.AddParameter(Cheer1, AnimatorParameterType.Trigger);
         c.AddParameter(Cheer2, AnimatorParameterType.Trigger);
         c.AddState("Watch", new ClipBuilder("Fan Watch")
@@ -69,9 +69,9 @@ public static class FinishAnimations
         return c;
     }
 
-    private static AnimatorController BuildChest()
+    private static AnimatorGraph BuildChest()
     {
-        var c = new AnimatorController("Chest");
+        var c = new AnimatorGraph("Chest");
         foreach (var trigger in new[] { HitLeft, HitRight, Open }) c.AddParameter(trigger, AnimatorParameterType.Trigger);
         c.AddState("Closed", new ClipBuilder("Chest Closed").Pose(0f, Rest).Length(0.1f).Build()).Looping();
         c.AddState(HitLeft, Rock(HitLeft, 1f)).AddTransition("Closed").AtExitTime(1f).CrossFade(0.05f);
