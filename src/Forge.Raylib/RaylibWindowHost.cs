@@ -32,8 +32,8 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         if (!Rl.IsWindowReady())
         {
-            Rl.CloseWindow();
-            throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context?).");
+            // Closing a window that never opened touches a GL context that does not exist, and crashes.
+            throw new InvalidOperationException("The window could not be opened (the display refused it, or it has no OpenGL 3.3). Run with --headless, or inside a virtual display: xvfb-run -a ...");
         }
         Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetExitKey(KeyboardKey.Null);

@@ -101,9 +101,19 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
+        RaylibWindowHost windowHost;
         try
         {
-            using var host = new RaylibWindowHost(engine, window);
+            windowHost = new RaylibWindowHost(engine, window);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 4;
+        }
+        try
+        {
+            using var host = windowHost;
             Open(engine, options);
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
