@@ -49,12 +49,16 @@ public static class LevelScene
         var firstBossRoad = LevelNumberDisplay.Build(menu, otherBoss: false);
         var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
+        MetaIcon.Build(menuIcons);
         var run = LevelRunCanvas.Build();
+        var characterReward = CharacterRewardDialog.Build(menu, menuButtons.Coins);
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
+        managerObject.AddComponent<EscapeKeyController>();
         hud.mainMenuCanvas = menu;
         hud.showNewBossIndicatorInterface = true;
+        hud.characterRewardController = characterReward;
         hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
         hud.levelNumberControllerOtherBoss = otherBossRoad.Entity;
         menuButtons.Wire(hud);

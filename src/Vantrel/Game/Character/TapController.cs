@@ -32,7 +32,7 @@ public sealed class TapController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!isActive) return;
+        if (!isActive || Managers.PauseDialogController.IsOpen) return;
         if (InputController.IsMobileDevice) ReadTouches();
         else ReadMouse();
     }
@@ -62,7 +62,9 @@ public sealed class TapController : Behaviour
 
     private void ReadMouse()
     {
-        if (!GameInput.IsMouseHeld(MouseButton.Left) || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
+        // Space is the desktop's tap, repeating while held like the mouse button.
+        bool held = GameInput.IsMouseHeld(MouseButton.Left) || GameInput.IsKeyHeld(Key.Space);
+        if (!held || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
         _lastMouseClickTime = Time.Now;
         OnTap();
     }
