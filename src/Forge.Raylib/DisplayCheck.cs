@@ -10,6 +10,8 @@ public static class DisplayCheck
         "No display found (DISPLAY and WAYLAND_DISPLAY are not set). Run with --headless, " +
         "or inside a virtual display: xvfb-run -a dotnet run --project src/Vantrel.Desktop";
 
+    private static readonly Dictionary<string, bool> Answers = new(StringComparer.Ordinal);
+
     public static bool HasDisplay() => Problem() == null;
 
     /// <summary>Why no window can be opened here, as one line with what to do, or null when one can.</summary>
@@ -27,8 +29,18 @@ public static class DisplayCheck
               "or inside a virtual display: xvfb-run -a dotnet run --project src/Vantrel.Desktop";
     }
 
-    /// <summary>Whether an X server answers at that display name, asked the way the window will ask.</summary>
+    /// <summary>Whether an X server answers at that display name, asked the way the window will ask. Asked once per
+    /// name and process: Xlib is not safe to call from several threads, and the window's own connection may be busy.</summary>
     public static bool CanReach(string display)
+    {
+        lock (Answers)
+        {
+            if (!Answers.TryGetValue(display, out var reachable)) Answers[display] = reachable = Ask(display);
+            return reachable;
+        }
+    }
+
+    private static bool Ask(string display)
     {
         try
         {
