@@ -136,7 +136,8 @@ public sealed class MetaOverlay
         hint.OutlineWidth = 4f;
         hint.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 160f);
         var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.3f));
-        return canvas.Entity.AddComponent(new MetaLoading
+        // Beside the canvases, not on one: it hides and shows them and must keep running while it does.
+        return new Entity("Meta Loading").AddComponent(new MetaLoading
         {
             slider = bar.Slider,
             minWaitTime = 3f,
