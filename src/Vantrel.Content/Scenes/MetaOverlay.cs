@@ -45,7 +45,7 @@ public sealed class MetaOverlay
             new Vector2(0.15f, 0.955f));
 
         var sellButton = Screens.Place(Widgets.BigButton(play.Entity, "Sell Muscles Button", "", KitButtonColor.Orange, new Vector2(560f, 190f)),
-            new Vector2(0.5f, 0.27f));
+            new Vector2(0.5f, 0.235f));
         var caption = Screens.Place(Widgets.Label(sellButton.Face.Entity, "SELL MUSCLES", 50f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.72f));
         Outline(caption);
         var coin = Widgets.CoinIcon(sellButton.Entity, 64f);
