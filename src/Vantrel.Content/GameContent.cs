@@ -2,6 +2,7 @@ using Vantrel.Content.Materials;
 using Vantrel.Content.Meta;
 using Forge;
 using Forge.Services.Ads;
+using Vantrel.Content.Bosses;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
 using Forge.Physics;
@@ -10,6 +11,7 @@ using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using Vantrel.Content.Shop;
 using Vantrel.Game;
+using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -40,6 +42,7 @@ public static class GameContent
         engine.Scenes.Register(SettingsDialogController.SceneName, SettingsDialogScene.Build);
         engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
         engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
+        engine.Scenes.Register(PauseDialogController.SceneName, PauseDialogScene.Build);
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
         engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
@@ -53,6 +56,7 @@ public static class GameContent
         ShopImages.Register(engine.Assets);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
+        BossTemplates.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
         GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }

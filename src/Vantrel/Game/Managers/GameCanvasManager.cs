@@ -5,6 +5,7 @@ using Forge.UI;
 using Vantrel.Advertising;
 using Vantrel.Analytics;
 using Vantrel.Game.Character;
+using Vantrel.Menu;
 using VantrelKit;
 using VantrelKit.Database.DataServices;
 using VantrelKit.Menu;
@@ -50,6 +51,9 @@ public sealed class GameCanvasManager : Behaviour
     /// <summary>The gem canvas's animator; shakes its coin counter ("ShakeCoin") when a box pays.</summary>
     public UiAnimator? gemLevelCanvasAnimator;
 
+    /// <summary>The level-reward dialog; it decides itself whether to open.</summary>
+    public CharacterRewardController? characterRewardController;
+
     public Entity? levelNumberControllerFirstBoss;
     public Entity? levelNumberControllerOtherBoss;
     public UpgradeButtonController? magnetUpgrade;
@@ -84,7 +88,7 @@ public sealed class GameCanvasManager : Behaviour
         levelNumberControllerOtherBoss?.SetActive(showNewBossIndicatorInterface && bossNumber != 1);
         shopButton?.SetActive(!isGemLevel);
         AdSdkObjectScript.GetInstance()?.ShowBanner();
-        HudPlayerActions.CheckCharacterReward();
+        characterRewardController?.CheckForOpening();
     }
 
     /// <summary>How long the level play had lasted, for the report of a play the quit cut off.</summary>

@@ -70,6 +70,13 @@ public sealed class ShopDataService
         DatabaseUtility.Update(item, Connection);
     }
 
+    public void SetShopItemLevelToGive(int id, int levelToGive)
+    {
+        var item = RequireItem(id);
+        item.LevelToGive = levelToGive;
+        DatabaseUtility.Update(item, Connection);
+    }
+
     /// <summary>Selecting an item deselects the rest of its type first; deselecting touches only the item.</summary>
     public void ToggleShopItemSelectStatus(int id, bool status)
     {
