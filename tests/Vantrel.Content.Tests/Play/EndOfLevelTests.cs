@@ -239,7 +239,9 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal((CourseBeforeGem + 2, 1), Position);
         Assert.Equal(levelNumber + 1, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
         Assert.Equal("skip_gem_level", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
-        RunUntilGone(GameSceneManager.LevelCompleteScene);
+        // The new boss's introduction may wait behind the level-reward dialog, so the menu need not be ready yet.
+        _world.RunUntil(() => !IsLoaded(GameSceneManager.LevelCompleteScene) && _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"),
+            6f, "the course after the gem level");
         Assert.Equal("Map", _world.ActiveScene);
     }
 
