@@ -2,6 +2,7 @@ using Vantrel.Content.Materials;
 using Vantrel.Content.Meta;
 using Forge;
 using Forge.Services.Ads;
+using Vantrel.Content.Bosses;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
 using Forge.Physics;
@@ -55,6 +56,7 @@ public static class GameContent
         ShopImages.Register(engine.Assets);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
+        BossTemplates.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
         GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }

@@ -4,7 +4,7 @@ using Forge.Input;
 namespace Vantrel.Game.Character;
 
 /// <summary>Reports short taps while active: on a device a touch of at most <see cref="tapTimeThreshold"/> seconds that
-/// never moved; with a mouse, a held button taps once every threshold.</summary>
+/// never moved; with a mouse, a held button taps once every threshold; on a keyboard, each press of Space or Enter.</summary>
 public sealed class TapController : Behaviour
 {
     public const int MaxFingers = 10;
@@ -35,6 +35,7 @@ public sealed class TapController : Behaviour
         if (!isActive || Managers.PauseDialogController.IsOpen) return;
         if (InputController.IsMobileDevice) ReadTouches();
         else ReadMouse();
+        if (GameInput.WasKeyPressed(Key.Space) || GameInput.WasKeyPressed(Key.Enter)) OnTap();
     }
 
     private void ReadTouches()
