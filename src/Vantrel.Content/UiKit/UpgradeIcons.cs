@@ -2,8 +2,9 @@ using Forge.Rendering;
 
 namespace Vantrel.Content.UiKit;
 
-/// <summary>The three upgrade cards' pictures, drawn once: a horseshoe magnet, a dumbbell and a lightning bolt,
-/// each in bright colours inside a thick dark rim so they read on any card colour.</summary>
+/// <summary>The upgrade cards' pictures, drawn once: a horseshoe magnet, a dumbbell and a lightning bolt for the race,
+/// a glove with speed streaks or a burst for the smashing mode; bright colours inside a thick dark rim so they read
+/// on any card colour.</summary>
 public static class UpgradeIcons
 {
     public const int Size = 160;
@@ -18,6 +19,8 @@ public static class UpgradeIcons
     private static readonly Lazy<Texture> s_magnet = new(Magnet);
     private static readonly Lazy<Texture> s_dumbbell = new(Dumbbell);
     private static readonly Lazy<Texture> s_speed = new(Speed);
+    private static readonly Lazy<Texture> s_punchSpeed = new(() => Fist("Punch Speed Upgrade Icon", burst: false));
+    private static readonly Lazy<Texture> s_punchPower = new(() => Fist("Punch Power Upgrade Icon", burst: true));
 
     /// <summary>The picture of an upgrade family ("Magnet Radius", "Dumbbell Power", "Movement Speed").</summary>
     public static Texture For(string family) => family switch
@@ -25,6 +28,8 @@ public static class UpgradeIcons
         "Magnet Radius" => s_magnet.Value,
         "Dumbbell Power" => s_dumbbell.Value,
         "Movement Speed" => s_speed.Value,
+        "Meta Punch Speed" => s_punchSpeed.Value,
+        "Meta Punch Power" => s_punchPower.Value,
         _ => throw new ArgumentOutOfRangeException(nameof(family), family, "No icon for this upgrade."),
     };
 
@@ -78,6 +83,35 @@ public static class UpgradeIcons
             t.DrawLine(18f, y, 18f + length, y, 10f + Rim / 2f, Ink);
             t.DrawLine(18f, y, 18f + length, y, 10f, Color.White);
         }
+        return t;
+    }
+
+    private static Texture Fist(string name, bool burst)
+    {
+        var t = Blank(name);
+        if (burst)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                t.DrawLine(96f + 46f * MathF.Cos(a), 84f + 46f * MathF.Sin(a), 96f + 62f * MathF.Cos(a), 84f + 62f * MathF.Sin(a), 12f, Bolt);
+            }
+        }
+        else
+        {
+            foreach (var (y, length) in new[] { (56f, 30f), (84f, 40f), (112f, 30f) })
+            {
+                t.DrawLine(14f, y, 14f + length, y, 10f + Rim / 2f, Ink);
+                t.DrawLine(14f, y, 14f + length, y, 10f, Color.White);
+            }
+        }
+        t.FillRoundedRect(62f - Rim / 2f, 44f - Rim / 2f, 72f + Rim, 72f + Rim, 28f + Rim / 2f, Ink);
+        t.FillRoundedRect(62f, 44f, 72f, 72f, 28f, Red);
+        t.FillRoundedRect(50f - Rim / 2f, 88f - Rim / 2f, 34f + Rim, 26f + Rim, 12f + Rim / 2f, Ink);
+        t.FillRoundedRect(50f, 88f, 34f, 26f, 12f, Red);
+        t.FillRoundedRect(74f, 112f, 52f, 22f, 8f, Ink);
+        t.FillRoundedRect(78f, 114f, 44f, 16f, 6f, Steel);
+        t.FillRoundedRect(74f, 52f, 20f, 30f, 10f, Color.White.WithAlpha(0.45f));
         return t;
     }
 
