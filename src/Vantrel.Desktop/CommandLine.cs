@@ -17,6 +17,7 @@ public sealed class CommandLine
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos and soak runs
+          --verbose              also print the detailed log on the console (it always goes to the log file)
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
@@ -43,6 +44,7 @@ public sealed class CommandLine
     public string? DataDir { get; private init; }
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool Verbose { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
@@ -57,7 +59,7 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
+        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
@@ -66,7 +68,8 @@ public sealed class CommandLine
             var arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
+                // "--data-dir --headless" lacks its value; it must not become a folder named "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{arg} needs a value.");
                 return args[++i];
             }
             switch (arg)
@@ -74,6 +77,7 @@ public sealed class CommandLine
                 case "--help" or "-h": help = true; break;
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--verbose": verbose = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
                 case "--demo": demo = true; break;
@@ -100,7 +104,7 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
             BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
             ExportSounds = exportSounds,
