@@ -22,6 +22,9 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --bench-game           play the seeded course from launch (a bot steers) and print start-up,
+                                 frame, logic and allocation figures with their goals; --headless for
+                                 logic alone, --frames N frames of play (default 3600)
           --demo                 show the engine's demo scene instead of the game
           --test-menu            test build: a TEST button opens the testers' panel (coins, level,
                                  shop unlock, advert switches)
@@ -48,6 +51,7 @@ public sealed class CommandLine
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool BenchGame { get; private init; }
     public bool Demo { get; private init; }
     public bool TestMenu { get; private init; }
     public string? BuildDatabase { get; private init; }
@@ -57,7 +61,7 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
+        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, benchGame = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
         string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
@@ -76,6 +80,7 @@ public sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--bench-game": benchGame = true; break;
                 case "--demo": demo = true; break;
                 case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
@@ -101,7 +106,7 @@ public sealed class CommandLine
         return new CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
-            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
+            Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender, BenchGame = benchGame,
             BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
@@ -111,6 +116,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 

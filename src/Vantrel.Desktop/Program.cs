@@ -49,13 +49,16 @@ public static class Program
             return 3;
         }
 
-        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true };
+        // A benchmark prints its figures alone; the log still goes to the data folder.
+        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = !options.BenchGame };
+        if (options.BenchGame && options.Headless) return GameBenchmark.Run(options, engineOptions);
         if (options.Headless) return RunHeadless(options, engineOptions);
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 4;
         }
+        if (options.BenchGame) return GameBenchmark.Run(options, engineOptions);
         return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
     }
 
