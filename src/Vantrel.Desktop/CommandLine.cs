@@ -24,6 +24,8 @@ public sealed class CommandLine
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
           --demo                 show the engine's demo scene instead of the game
+          --scene NAME           after start-up, open one registered scene, or one template on a
+                                 plain floor, for looking at content
           --test-menu            test build: a TEST button opens the testers' panel (coins, level,
                                  shop unlock, advert switches)
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
@@ -51,6 +53,7 @@ public sealed class CommandLine
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
     public bool Demo { get; private init; }
+    public string? Scene { get; private init; }
     public bool TestMenu { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
@@ -62,7 +65,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
+        string? dataDir = null, scene = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -85,6 +88,7 @@ public sealed class CommandLine
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
+                case "--scene": scene = Value(); break;
                 case "--screenshot":
                     screenshot = Value();
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
@@ -106,7 +110,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
+            BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
     }
@@ -115,6 +119,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 

@@ -156,6 +156,7 @@ public static class Program
     {
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine, options.TestMenu);
+        if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
         if (options.Autoplay) AutoplayBot.Attach();
     }
 }
