@@ -114,16 +114,31 @@ public sealed class GameWorld : IDisposable
     {
         StartToMenu();
         Click(new Vector2(Input.ScreenWidth / 2f, Input.ScreenHeight / 2f));
+        LoadCourseMenu(gemCourse);
+        RunUntilScene(GameContent.GemSceneName, 2f);
+        RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the gem level's menu");
+    }
+
+    /// <summary>From a first launch, the menu of the given course, as if the courses before it were won.</summary>
+    public void OpenCourseMenu(int course)
+    {
+        StartToMenu();
+        var first = Find<Game.Managers.VantrelGameManager>();
+        LoadCourseMenu(course);
+        RunUntil(() => Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Find<Game.Managers.VantrelGameManager>() is { } menu
+                       && menu != first && menu.isMenuInitialized, 10f, $"the menu of course {course}");
+    }
+
+    private void LoadCourseMenu(int course)
+    {
         var players = VantrelKit.Database.DataServices.PlayerDataService.GetInstance(0);
         var player = players.GetPlayer();
-        player.Level = gemCourse;
+        player.Level = course;
         player.Stage = 1;
         players.UpdatePlayer(player);
         Vantrel.Database.DataServices.LevelDataService.GetInstance(0).RefreshCache();
         GameState.ChangeGameState(GameStateType.InEndGame, true);
         Game.SceneLoader.LoadMenu();
-        RunUntilScene(GameContent.GemSceneName, 2f);
-        RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the gem level's menu");
     }
 
     public void Dispose()
