@@ -25,7 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const float EffectMargin = 30f;
 
     // World labels' outline, in font units: a sticker-like rim that keeps them readable on any floor.
-    private const float LabelOutlineUnits = 1.2f;
+    private const float LabelOutlineUnits = 2f;
 
     private readonly Shader _litShader;
     private readonly Shader _unlitShader;
@@ -334,10 +334,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!camera.Frustum.Contains(centre)) return;
         var right = label.Billboard ? camRight : label.Transform.Right;
         var up = label.Billboard ? camUp : label.Transform.Up;
-        float size = label.Size;
         var rl = ToRl(color);
         int lineCount = 1;
         foreach (char c in label.Text) if (c == '\n') lineCount++;
+        float size = FittedSize(label, lineCount);
         int start = 0;
         for (int i = 0; i < lineCount; i++)
         {
@@ -349,6 +349,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var topLeft = lineCentre - right * (Font.Measure(line, size) / 2f) + up * (size / 2f);
             Font.QueueLine(line, topLeft, right, -up, size, rl);
         }
+    }
+
+    private float FittedSize(TextLabel label, int lineCount)
+    {
+        if (label.MaxWidth <= 0f) return label.Size;
+        float widest = 0f;
+        if (lineCount == 1) widest = Font.Measure(label.Text, label.Size);
+        else foreach (var line in label.Text.Split('\n')) widest = MathF.Max(widest, Font.Measure(line, label.Size));
+        return widest > label.MaxWidth ? label.Size * label.MaxWidth / widest : label.Size;
     }
 
     // Billboards and glyphs go through raylib's quad batch: blended, depth tested, not written to depth, both sides.

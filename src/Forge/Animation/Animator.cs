@@ -17,6 +17,8 @@ public sealed class Animator : Component, IAnimatorTriggers
     private readonly Dictionary<Transform, BonePose> _rest = new();
     private readonly Dictionary<AnimationClip, BoneTrack?[]> _tracksByClip = new();
     private readonly Dictionary<int, int> _parameterIndex = new();
+    // Conditions name their parameters; looking them up here keeps the shared id table (and its lock) off the per-frame path.
+    private readonly Dictionary<string, int> _parameterIndexByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorState> _statesByName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<string> _pendingEvents = new();
@@ -167,7 +169,12 @@ public sealed class Animator : Component, IAnimatorTriggers
     {
         _parameters = controller.Parameters.ToArray();
         _parameterIndex.Clear();
-        for (int i = 0; i < _parameters.Length; i++) _parameterIndex[ParameterId(_parameters[i].Name)] = i;
+        _parameterIndexByName.Clear();
+        for (int i = 0; i < _parameters.Length; i++)
+        {
+            _parameterIndex[ParameterId(_parameters[i].Name)] = i;
+            _parameterIndexByName[_parameters[i].Name] = i;
+        }
         _floats = new float[_parameters.Length];
         _ints = new int[_parameters.Length];
         _bools = new bool[_parameters.Length];
@@ -230,7 +237,7 @@ public sealed class Animator : Component, IAnimatorTriggers
     private float SpeedOf(AnimatorState state)
     {
         var speed = state.Speed;
-        if (state.SpeedParameter != null) speed *= _floats[_parameterIndex[ParameterId(state.SpeedParameter)]];
+        if (state.SpeedParameter != null) speed *= _floats[_parameterIndexByName[state.SpeedParameter]];
         return speed;
     }
 
@@ -260,7 +267,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         if (t.ExitTime is { } exit && _time / _state!.Length < exit) return false;
         foreach (var c in t.Conditions)
         {
-            int i = _parameterIndex[ParameterId(c.Parameter)];
+            int i = _parameterIndexByName[c.Parameter];
             bool ok = c.Mode switch
             {
                 ConditionMode.If => _bools[i],
@@ -282,7 +289,7 @@ public sealed class Animator : Component, IAnimatorTriggers
     {
         foreach (var c in t.Conditions)
         {
-            int i = _parameterIndex[ParameterId(c.Parameter)];
+            int i = _parameterIndexByName[c.Parameter];
             if (_parameters[i].Type == AnimatorParameterType.Trigger) _bools[i] = false;
         }
         if (t.Duration > 0f)

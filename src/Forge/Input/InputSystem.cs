@@ -41,7 +41,7 @@ public sealed class InputSystem : EngineSystem
         _current = new InputSnapshot(frame, touches, _raw.MousePosition,
             mouse, mouse & ~_previousMouse, _previousMouse & ~mouse,
             keys, keys & ~_previousKeys, _previousKeys & ~keys,
-            _raw.TypedText.ToString(), _raw.ScreenWidth, _raw.ScreenHeight, _raw.Dpi, _raw.MouseIsFinger0);
+            _raw.TypedText.ToString(), _raw.ScreenWidth, _raw.ScreenHeight, _raw.Dpi, _raw.MouseIsFinger0, _raw.WheelDelta);
         _previousMouse = mouse;
         _previousKeys = keys;
     }

@@ -55,14 +55,21 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Pairs the broad phase skipped this step (both asleep, or just woken) keep their state by an exact re-test.</summary>
+    /// <summary>Pairs the broad phase skipped this step (both asleep, or just woken) keep their state by an exact re-test;
+    /// one that found an overlap last step with the same shapes and poses is known to overlap still.</summary>
     private void CollectTriggers()
     {
         foreach (var pair in _triggersBefore)
         {
-            if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair)) continue;
-            if (TriggerPairValid(pair) && CollidersOverlap(pair.A, pair.B)) _triggersNow.Add(pair);
+            if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair) || !TriggerPairValid(pair)) continue;
+            var pose = new TriggerPose(pair.A, pair.B);
+            var unmoved = _retestedBefore.TryGetValue(pair, out var last) && last.Equals(pose);
+            if (!unmoved && !CollidersOverlap(pair.A, pair.B)) continue;
+            _triggersNow.Add(pair);
+            _retestedNow[pair] = pose;
         }
+        (_retestedBefore, _retestedNow) = (_retestedNow, _retestedBefore);
+        _retestedNow.Clear();
         _triggersNow.RemoveWhere(_triggerPairInvalid);
     }
 
@@ -149,40 +156,65 @@ public sealed partial class PhysicsWorld
 
     private void Dispatch()
     {
-        _notices.Clear();
+        foreach (var notices in _noticesByKind) notices.Clear();
         foreach (var (pair, record) in _contactsNow)
         {
-            _notices.Add(new Notice(_contactsBefore.ContainsKey(pair) ? NoticeKind.CollisionStay : NoticeKind.CollisionEnter, pair, record));
+            AddNotice(_contactsBefore.ContainsKey(pair) ? NoticeKind.CollisionStay : NoticeKind.CollisionEnter, pair, record);
         }
         foreach (var (pair, record) in _contactsBefore)
         {
-            if (!_contactsNow.ContainsKey(pair)) _notices.Add(new Notice(NoticeKind.CollisionExit, pair, record));
+            if (!_contactsNow.ContainsKey(pair)) AddNotice(NoticeKind.CollisionExit, pair, record);
         }
         foreach (var pair in _triggersNow)
         {
-            _notices.Add(new Notice(_triggersBefore.Contains(pair) ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, pair, null));
+            AddNotice(_triggersBefore.Contains(pair) ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, pair, null);
         }
         foreach (var pair in _triggersBefore)
         {
-            if (!_triggersNow.Contains(pair)) _notices.Add(new Notice(NoticeKind.TriggerExit, pair, null));
+            if (!_triggersNow.Contains(pair)) AddNotice(NoticeKind.TriggerExit, pair, null);
         }
         (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
         _triggersNow.Clear();
         (_contactsBefore, _contactsNow) = (_contactsNow, _contactsBefore);
         _contactsNow.Clear();
-        if (_notices.Count == 0) return;
 
-        _notices.Sort(static (x, y) => x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind) : x.Pair.CompareTo(y.Pair));
-        foreach (var notice in _notices)
+        // Kind by kind, each in pair order. A kind nobody hears when its turn comes is skipped whole: with no
+        // handler running, nothing can start listening before it ends.
+        foreach (var notices in _noticesByKind)
         {
-            var a = notice.Pair.A;
-            var b = notice.Pair.B;
-            // A collider switched off by an earlier handler leaves silently.
-            if (!a.Registered || !b.Registered) continue;
-            Deliver(notice, a, b, 1f);
-            if (!a.Registered || !b.Registered) continue;
-            Deliver(notice, b, a, -1f);
+            if (notices.Count == 0 || !AnyoneHears(notices)) continue;
+            notices.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
+            foreach (var notice in notices)
+            {
+                var a = notice.Pair.A;
+                var b = notice.Pair.B;
+                // A collider switched off by an earlier handler leaves silently.
+                if (!a.Registered || !b.Registered) continue;
+                Deliver(notice, a, b, 1f);
+                if (!a.Registered || !b.Registered) continue;
+                Deliver(notice, b, a, -1f);
+            }
         }
+    }
+
+    private void AddNotice(NoticeKind kind, ColliderPair pair, ContactRecord? contact) =>
+        _noticesByKind[(int)kind].Add(new Notice(kind, pair, contact));
+
+    private static bool AnyoneHears(List<Notice> notices)
+    {
+        foreach (var notice in notices)
+        {
+            if (Hears(notice.Pair.A, notice.Kind) || Hears(notice.Pair.B, notice.Kind)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The entities <see cref="Deliver"/> would hand this collider's notice to.</summary>
+    private static bool Hears(Collider c, NoticeKind kind)
+    {
+        if (NoticeListeners.AnyOn(c.Entity, kind)) return true;
+        var bodyEntity = c.Attached?.Entity;
+        return bodyEntity != null && bodyEntity != c.Entity && NoticeListeners.AnyOn(bodyEntity, kind);
     }
 
     private void Deliver(Notice notice, Collider self, Collider other, float normalSign)
@@ -200,7 +232,7 @@ public sealed partial class PhysicsWorld
         var components = entity.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsAlive: true, Created: true } behaviour) continue;
+            if (components[i] is not Behaviour { IsAlive: true, Created: true } behaviour || !NoticeListeners.Hears(behaviour, kind)) continue;
             try
             {
                 switch (kind)

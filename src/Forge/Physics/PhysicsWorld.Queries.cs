@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
     internal Bounds BoundsOf(Collider c)
     {
         Bounds? bounds = null;
-        foreach (var (shape, position, rotation) in PosedShapes(c))
+        foreach (var (shape, position, rotation) in PosedShapes(c, _posedScratch))
         {
             shape.CalculateBoundingBox(rotation, position, out var box);
             var b = Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var best = point;
         var bestDistance = float.PositiveInfinity;
-        foreach (var (shape, position, rotation) in PosedShapes(c))
+        foreach (var (shape, position, rotation) in PosedShapes(c, _posedScratch))
         {
             if (!NarrowPhase.Distance(support, shape, identity, rotation, p, position, out _, out var onShape, out _, out var distance)) return point;
             if (distance < bestDistance)
@@ -130,14 +130,17 @@ public sealed partial class PhysicsWorld
         return best;
     }
 
-    /// <summary>The collider's shapes with their world poses: the live ones after a sync, or freshly built ones for a collider that is switched off.</summary>
-    private IEnumerable<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> PosedShapes(Collider c)
+    /// <summary>The collider's shapes with their world poses: the live ones after a sync, or freshly built ones for a
+    /// collider that is switched off. Fills a list the world keeps, as colliders are asked for their bounds every step.</summary>
+    private List<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> PosedShapes(Collider c,
+        List<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> into)
     {
+        into.Clear();
         if (c.Registered)
         {
             SyncTransforms();
-            foreach (var shape in c.Shapes) yield return (shape, shape.RigidBody.Position, shape.RigidBody.Orientation);
-            yield break;
+            foreach (var shape in c.Shapes) into.Add((shape, shape.RigidBody.Position, shape.RigidBody.Orientation));
+            return into;
         }
         var scratch = new List<LocalShape>();
         c.CreateShapes(c.Transform.LossyScale, convexOnly: false, scratch);
@@ -146,7 +149,8 @@ public sealed partial class PhysicsWorld
         foreach (var local in scratch)
         {
             RigidBodyShape shape = local.Offset == Vector3.Zero ? local.Shape : new TransformedShape(local.Shape, local.Offset.ToJ());
-            yield return (shape, position, rotation);
+            into.Add((shape, position, rotation));
         }
+        return into;
     }
 }

@@ -32,14 +32,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly HashSet<ColliderPair> _triggerEvaluated = new();
     private HashSet<ColliderPair> _triggersBefore = new();
     private HashSet<ColliderPair> _triggersNow = new();
+    private Dictionary<ColliderPair, TriggerPose> _retestedBefore = new();
+    private Dictionary<ColliderPair, TriggerPose> _retestedNow = new();
     private Dictionary<ColliderPair, ContactRecord> _contactsBefore = new();
     private Dictionary<ColliderPair, ContactRecord> _contactsNow = new();
-    private readonly List<Notice> _notices = new();
+    // One list per kind, indexed by the kind, in the order a step delivers them.
+    private readonly List<Notice>[] _noticesByKind = [.. Enum.GetValues<NoticeKind>().Select(_ => new List<Notice>())];
     private readonly List<LocalShape> _shapeScratch = new();
     private readonly List<IDynamicTreeProxy> _proxyScratch = new();
     private readonly HashSet<Collider> _colliderScratch = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<ArbiterKey> _keyScratch = new();
+    private readonly List<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> _posedScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private readonly Predicate<ColliderPair> _triggerPairInvalid;

@@ -28,10 +28,10 @@ public static class LevelNumberDisplay
     {
         var root = Widgets.Element(menuCanvas, otherBoss ? "Level Number Other Boss" : "Level Number First Boss", Vector2.Zero);
         root.Stretch();
-        var badge = Screens.Place(Widgets.LevelBadge(root.Entity, 1), new Vector2(0.5f, 0.9f));
+        // Below the character, above "Tap to start": the top of the screen is the character's head and its props.
+        var badge = Screens.Place(Widgets.LevelBadge(root.Entity, 1), new Vector2(0.5f, 0.385f));
 
-        // Left of the middle, so the boss at its end stays clear of the shop button.
-        var road = Screens.Place(Widgets.Element(root.Entity, "Road", RoadSize), new Vector2(0.45f, 0.835f));
+        var road = Screens.Place(Widgets.Element(root.Entity, "Road", RoadSize), new Vector2(0.5f, 0.31f));
         road.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.85f), CornerRadius = RoadSize.Y / 2f, RaycastTarget = false });
         var dots = Widgets.Element(road.Entity, "Dots", new Vector2(0f, 80f));
         // The dots sit between the portraits, centred on what is left of the road.

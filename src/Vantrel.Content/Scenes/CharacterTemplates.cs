@@ -50,7 +50,8 @@ public static class CharacterTemplates
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
         var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell, fattinessIncreasePerLevel = 9f });
         var input = body.AddComponent<InputController>();
-        if (!isAi) body.AddComponent<MetaInputController>().Enabled = false;
+        // The meta walk between buildings is long; at the first gate's size it takes about seven seconds.
+        if (!isAi) body.AddComponent(new MetaInputController { moveSpeed = 12f }).Enabled = false;
         body.AddComponent<TapController>();
         body.AddComponent<ContinuousHitDetector>();
         body.AddComponent<AnimatorController>();

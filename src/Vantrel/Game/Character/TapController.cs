@@ -4,7 +4,7 @@ using Forge.Input;
 namespace Vantrel.Game.Character;
 
 /// <summary>Reports short taps while active: on a device a touch of at most <see cref="tapTimeThreshold"/> seconds that
-/// never moved; with a mouse, a held button taps once every threshold.</summary>
+/// never moved; with a mouse, a held button taps once every threshold; on a keyboard, each press of Space or Enter.</summary>
 public sealed class TapController : Behaviour
 {
     public const int MaxFingers = 10;
@@ -32,9 +32,10 @@ public sealed class TapController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!isActive) return;
+        if (!isActive || Managers.PauseDialogController.IsOpen) return;
         if (InputController.IsMobileDevice) ReadTouches();
         else ReadMouse();
+        if (GameInput.WasKeyPressed(Key.Space) || GameInput.WasKeyPressed(Key.Enter)) OnTap();
     }
 
     private void ReadTouches()
@@ -62,7 +63,9 @@ public sealed class TapController : Behaviour
 
     private void ReadMouse()
     {
-        if (!GameInput.IsMouseHeld(MouseButton.Left) || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
+        // Space is the desktop's tap, repeating while held like the mouse button.
+        bool held = GameInput.IsMouseHeld(MouseButton.Left) || GameInput.IsKeyHeld(Key.Space);
+        if (!held || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
         _lastMouseClickTime = Time.Now;
         OnTap();
     }
