@@ -38,7 +38,7 @@ public sealed class ShippedDatabaseTests : IDisposable
         using var db = new SQLiteConnection(path);
         Assert.Equal(
             [("AiDifficulty", 5), ("GameData", 1), ("GameTheme", 7), ("KitGameData", 1), ("Level", 30), ("LevelAnalytics", 0),
-             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 73), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
+             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 72), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
              ("ShopItem", 44), ("Stage", 30), ("UpgradeItem", 6)],
             Tables(db).Select(t => (t, db.ExecuteScalar<int>($"SELECT count(*) FROM \"{t}\""))).OrderBy(x => x.t, StringComparer.Ordinal));
         foreach (var table in Tables(db))
@@ -48,7 +48,7 @@ public sealed class ShippedDatabaseTests : IDisposable
         }
 
         Assert.Equal(ShippedVersion(), db.ExecuteScalar<int>("SELECT DBVersion FROM GameData") + 1000 * db.ExecuteScalar<int>("SELECT KitDbVersion FROM KitGameData"));
-        Assert.Equal("10_0_2_0_1#10_0_2_0_1#", db.ExecuteScalar<string>("SELECT BridgeDetails FROM PlatformDetail WHERE LevelId = 1 ORDER BY Id LIMIT 1"));
+        Assert.Equal("10_0_2_0_2#10_0_2_0_2#", db.ExecuteScalar<string>("SELECT BridgeDetails FROM PlatformDetail WHERE LevelId = 1 ORDER BY Id LIMIT 1"));
         Assert.Equal("1,1", db.ExecuteScalar<string>("SELECT AIDifficultyVeryEasy FROM Stage WHERE LevelId = 1"));
         Assert.StartsWith("RGBA(0.906, 0.298, 0.235, 1.000)#RGBA(0.204, 0.596, 0.859, 1.000)#", db.ExecuteScalar<string>("SELECT CharacterColors FROM GameTheme WHERE Id = 7"));
         var player = db.Table<PlayerDetail>().Single();
