@@ -87,6 +87,7 @@ public static class LevelScene
         var shopVideo = shopHooks.AddComponent<RewardVideoAdController>();
         shopVideo.placementName = "shop";
         var callbacks = shopHooks.AddComponent<ShopCallbacks>();
+        shopHooks.AddComponent<ShopPreviewTurner>();
         callbacks.fattiness = 60f;
         callbacks.rewardVideoAdController = shopVideo;
     }
