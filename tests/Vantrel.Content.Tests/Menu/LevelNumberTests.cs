@@ -33,7 +33,7 @@ public sealed class LevelNumberTests : IDisposable
         Assert.True(boss.currentBossImageBack.ActiveSelf);
         Assert.True(boss.currentBossAnimator!.IsPlaying);
         Assert.Same(boss.bossImages[0], boss.currentBossImage.Sprite);
-        Assert.Same(Assets.Get<Forge.Rendering.Texture>(Vantrel.Content.Bosses.BossPortraits.PathOf(1)), boss.bossImages[0]);
+        Assert.Equal(Vantrel.Content.Bosses.BossPortraits.Draw(1).Name, boss.bossImages[0].Name);
     }
 
     [Fact]
