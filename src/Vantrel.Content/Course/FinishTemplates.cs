@@ -56,11 +56,13 @@ public static class FinishTemplates
         Shell(root, finish, null);
         FinishProps.BossGate(root, new Vector3(0f, 0f, NearEdge + 14f));
         finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 27f));
-        finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, NearEdge + 33.5f), caged: false);
+        finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, NearEdge + 31.5f), caged: false);
         FinishProps.WallRow(root, NearEdge + 44f, WallStep, null, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
         // Off fast, then easing into the wall.
         finish.bossThrowCurve = new AnimationCurve(new CurveKey(0f, 0f, 0f, 3.2f), new CurveKey(0.55f, 0.93f, 0.5f, 0.5f), new CurveKey(1f, 1f, 0f, 0f));
         finish.afterFightCameraOffset = new Vector3(9f, 7f, -12f);
+        // The player comes out of the gate as big as the boss: the fight is seen from well off to the side.
+        finish.fightingCameraFollowOffset = new Vector3(13f, 3f, -10f);
         Fight(root, finish);
         return root;
     });
@@ -72,6 +74,8 @@ public static class FinishTemplates
         var root = new Entity(name);
         var finish = root.AddComponent<FinishStageControllerWallThenBoss>();
         finish.isBossLocked = locked;
+        // High and far back, so the walls still ahead stay in view.
+        finish.runFollowOffset = new Vector3(0f, 12f, -15f);
         Shell(root, finish, null);
         FinishProps.WallRow(root, NearEdge + 15f, WallStep, finish, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
         var end = NearEdge + 15f + WallStep * FinishProps.WallCount + 2f;
@@ -84,7 +88,8 @@ public static class FinishTemplates
         }
         else
         {
-            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 6.5f), caged: false);
+            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 4.5f), caged: false);
+            finish.fightingCameraFollowOffset = new Vector3(9f, 4f, -7f);
         }
         finish.afterFightCameraOffset = new Vector3(0f, 3f, 8f);
         Fight(root, finish);
