@@ -92,11 +92,12 @@ internal static class FinishProps
     public static AudioSource Sound(Entity e, string id, float pitch = 1f, float volume = 1f) =>
         e.AddComponent(new AudioSource { Clip = Assets.TryGet<AudioClip>(GameSounds.PathOf(id)), Pitch = pitch, Volume = volume });
 
-    /// <summary>A stand hidden under the floor with a row of fans on its steps; it rises when the clapping starts.</summary>
-    public static Animator Stand(Entity root, string name, Vector3 at, bool facesRight, List<Animator> fans)
+    /// <summary>A stand hidden under the floor with rows of fans on its steps; it rises when the clapping starts. At
+    /// <paramref name="yaw"/> 0 the fans look along -x.</summary>
+    public static Animator Stand(Entity root, string name, Vector3 at, float yaw, List<Animator> fans)
     {
         var stand = CourseParts.Child(root, name, at);
-        if (!facesRight) stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var visual = CourseParts.Child(stand, FinishAnimations.Visual, new Vector3(0f, -FinishAnimations.StandDepth, 0f));
         CourseParts.Render(visual, FinishMeshes.Stand, Color.White);
         for (int step = 0; step < 3; step++)
@@ -107,7 +108,7 @@ internal static class FinishProps
                 // Facing the middle of the finish, where the winner walks.
                 fan.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
                 var body = CourseParts.Child(fan, FinishAnimations.Visual, Vector3.Zero);
-                CourseParts.Render(body, FinishMeshes.Fan(s_shirts[(step * 4 + i + (facesRight ? 0 : 3)) % s_shirts.Length]), Color.White);
+                CourseParts.Render(body, FinishMeshes.Fan(s_shirts[(step * 4 + i + fans.Count) % s_shirts.Length]), Color.White);
                 fans.Add(fan.AddComponent(new Animator { Controller = FinishAnimations.Fan }));
             }
         }
