@@ -17,12 +17,18 @@ public sealed class CommandLine
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos and soak runs
+          --verbose              also print the detailed log on the console (it always goes to the log file)
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --bench-game           play the seeded course from launch (a bot steers) and print start-up,
+                                 frame, logic and allocation figures with their goals; --headless for
+                                 logic alone, --frames N frames of play (default 3600)
           --demo                 show the engine's demo scene instead of the game
+          --scene NAME           after start-up, open one registered scene, or one template on a
+                                 plain floor, for looking at content
           --test-menu            test build: a TEST button opens the testers' panel (coins, level,
                                  shop unlock, advert switches)
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
@@ -43,12 +49,15 @@ public sealed class CommandLine
     public string? DataDir { get; private init; }
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool Verbose { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool BenchGame { get; private init; }
     public bool Demo { get; private init; }
+    public string? Scene { get; private init; }
     public bool TestMenu { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
@@ -57,16 +66,18 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
+        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, benchGame = false, demo = false,
+            testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
+        string? dataDir = null, scene = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
+                // "--data-dir --headless" lacks its value; it must not become a folder named "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{arg} needs a value.");
                 return args[++i];
             }
             switch (arg)
@@ -74,13 +85,16 @@ public sealed class CommandLine
                 case "--help" or "-h": help = true; break;
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--verbose": verbose = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--bench-game": benchGame = true; break;
                 case "--demo": demo = true; break;
                 case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
+                case "--scene": scene = Value(); break;
                 case "--screenshot":
                     screenshot = Value();
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
@@ -100,9 +114,9 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
+            BenchGame = benchGame, BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
     }
@@ -111,6 +125,8 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
+        : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 

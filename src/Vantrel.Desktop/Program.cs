@@ -49,20 +49,33 @@ public static class Program
             return 3;
         }
 
-        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true };
-        if (options.Headless) return RunHeadless(options, engineOptions);
-        if (!DisplayCheck.HasDisplay())
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock == null)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"{DataFolderLock.AlreadyRunningMessage} (\"{dataDir}\").");
+            return 5;
+        }
+
+        // A benchmark prints its figures alone; the log still goes to the data folder.
+        var engineOptions = new EngineOptions
+        {
+            Seed = options.Seed, DataDirectory = dataDir, LogToConsole = !options.BenchGame, VerboseConsole = options.Verbose,
+        };
+        if (options.BenchGame && options.Headless) return GameBenchmark.Run(options, engineOptions);
+        if (options.Headless) return RunHeadless(options, engineOptions);
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
             return 4;
         }
+        if (options.BenchGame) return GameBenchmark.Run(options, engineOptions);
         return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
     }
 
     private static int RunHeadless(CommandLine options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
-        host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
+        host.Engine.Log.Notice($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
             Open(host.Engine, options);
@@ -86,7 +99,7 @@ public static class Program
         {
             if (level == LogLevel.Error) errors++;
         };
-        engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        engine.Log.Notice($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -94,9 +107,19 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
+        RaylibWindowHost windowHost;
         try
         {
-            using var host = new RaylibWindowHost(engine, window);
+            windowHost = new RaylibWindowHost(engine, window);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 4;
+        }
+        try
+        {
+            using var host = windowHost;
             Open(engine, options);
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
@@ -139,6 +162,7 @@ public static class Program
     {
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine, options.TestMenu);
+        if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
         if (options.Autoplay) AutoplayBot.Attach();
     }
 }

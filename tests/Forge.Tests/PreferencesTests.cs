@@ -1,6 +1,6 @@
 namespace Forge.Tests;
 
-public class PreferencesTests : IDisposable
+public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("vantrel-prefs-").FullName;
     private readonly Logger _log = new(toConsole: false, filePath: null);
@@ -59,6 +59,21 @@ public class PreferencesTests : IDisposable
 
         var aside = Directory.GetFiles(_dir, "prefs.txt.corrupt-*");
         Assert.Equal(new[] { "garbage one", "garbage two" }, aside.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_keeps_settings_in_memory_with_one_warning()
+    {
+        Directory.CreateDirectory(FilePath);
+        var warnings = new List<string>();
+        _log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+
+        var prefs = new Preferences(FilePath, _log);
+        for (var frame = 0; frame < 100; frame++) prefs.SetInt("frame", frame);
+
+        Assert.Equal(99, prefs.GetInt("frame"));
+        Assert.Contains("is a folder", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(FilePath));
     }
 
     [Fact]

@@ -23,6 +23,39 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("under a file")]
+    public void An_output_that_cannot_be_written_stops_the_build_with_one_line(string place)
+    {
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "taken");
+        string output;
+        if (place == "folder")
+        {
+            Directory.CreateDirectory(blocker);
+            output = blocker;
+        }
+        else
+        {
+            File.WriteAllText(blocker, "a file, not a folder");
+            output = Path.Combine(blocker, "database_release.db");
+        }
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "--build-database", output }));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        var line = Assert.Single(printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(output, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_content_error_stops_the_database_build_with_the_file_line_and_rule()
     {
@@ -59,6 +92,8 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
         using (var c = new SQLiteConnection(player)) c.Execute("UPDATE PlayerDetail SET Coin = 4321, Level = 3");
         var shipped = ShippedDatabase.PathNextToExecutable;
         var original = File.ReadAllBytes(shipped);
+        int shippedVersion;
+        using (var c = new SQLiteConnection(shipped)) shippedVersion = c.ExecuteScalar<int>("SELECT DBVersion FROM GameData");
         try
         {
             using (var c = new SQLiteConnection(shipped)) c.Execute("UPDATE GameData SET DBVersion = DBVersion + 1");
@@ -69,7 +104,7 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
             using var check = new SQLiteConnection(player);
             var record = check.Table<PlayerDetail>().Single();
             Assert.Equal((4321, 3), (record.Coin, record.Level));
-            Assert.Equal(2, check.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
+            Assert.Equal(shippedVersion + 1, check.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
         }
         finally
         {

@@ -6,6 +6,9 @@ using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
 using VantrelKit.Menu;
+using Vantrel.Advertising;
+using Vantrel.Menu;
+using Vantrel.Content.Menu;
 
 namespace Vantrel.Content.Scenes;
 
@@ -28,7 +31,7 @@ public static class LevelCompleteDialogScene
         var ordinary = EndDialogParts.Page(canvas.Entity, "Ordinary Level Complete");
         EndDialogParts.Headline(ordinary, "Level complete!", new Vector2(0.5f, 0.84f));
         var wheelPanel = Screens.Place(Widgets.Panel(ordinary, "Wheel Panel", new Vector2(960f, 860f), "Spin for more!"), new Vector2(0.5f, 0.5f));
-        dialog.spinWheelEol = Wheel(wheelPanel.Entity, flight, dialog.currentCoinsController);
+        dialog.spinWheelEol = Wheel(wheelPanel.Entity, flight, dialog.currentCoinsController, stop => EndDialogParts.Video(stop, "spin_wheel"));
         dialog.spinWheelEol.getRewardEvent.AddListener(dialog.LoadMenu);
         dialog.levelCompleteContinueController = EndDialogParts.Enough(ordinary, "Continue", new Vector2(0.5f, 0.2f), flight, dialog.currentCoinsController);
         dialog.levelCompleteContinueController.clickCallback.AddListener(dialog.LoadMenu);
@@ -59,8 +62,9 @@ public static class LevelCompleteDialogScene
     }
 
     /// <summary>The wheel: a row of x2, x3 and x5 sectors, a pointer sliding over them, the amount it points at and the
-    /// stop button that claims it after a video.</summary>
-    private static SpinWheelEOL Wheel(Entity panel, UIParticleSystem flight, CurrentCoinsController counter)
+    /// stop button that claims it after the advert <paramref name="video"/> gives for the button.</summary>
+    internal static SpinWheelEOL Wheel(Entity panel, UIParticleSystem flight, CurrentCoinsController counter,
+        Func<Entity, Action<Action, Action>> video)
     {
         var wheelRect = Screens.Place(Widgets.Element(panel, "Spin Wheel", new Vector2(820f, 220f)), new Vector2(0.5f, 0.66f));
         var wheelEntity = wheelRect.Entity;
@@ -98,20 +102,27 @@ public static class LevelCompleteDialogScene
         wheel.uiParticleSystem = flight;
         wheel.currentCoinsController = counter;
         var stop = Screens.Place(Widgets.BigButton(panel, "Stop Wheel", "Stop & claim!", KitButtonColor.Orange), new Vector2(0.5f, 0.14f));
-        wheel.showVideoEvent.AddListener(EndDialogParts.Video(stop.Entity, "spin_wheel"));
+        wheel.showVideoEvent.AddListener(video(stop.Entity));
         stop.Click.AddListener(wheel.ShowVideo);
         return wheel;
     }
 
-    /// <summary>Shown instead of loading when the next stage is a gem level; its button loads that level.</summary>
+    /// <summary>Shown instead of loading when the next stage is a gem level: a video plays it, or it is skipped.</summary>
     private static Entity GemLevelOffer(Entity canvas)
     {
         var page = Widgets.Element(canvas, "Gem Level Offer", Vector2.Zero);
         page.Stretch();
-        var panel = Screens.Place(Widgets.Panel(page.Entity, "Panel", new Vector2(940f, 760f), "Bonus level!"), new Vector2(0.5f, 0.52f));
-        Dialogs.Body(panel.Entity, "Grab as many coins as you can before the time runs out!", new Vector2(0.5f, 0.6f), new Vector2(800f, 260f), 58f);
-        var play = Screens.Place(Widgets.BigButton(panel.Entity, "Play Gem Level", "Let's go!"), new Vector2(0.5f, 0.18f));
-        play.Click.AddListener(SceneLoader.LoadMenu);
+        var panel = Screens.Place(Widgets.Panel(page.Entity, "Panel", new Vector2(940f, 820f), "Bonus level!"), new Vector2(0.5f, 0.52f));
+        Dialogs.Body(panel.Entity, "Grab as many coins as you can before the time runs out!", new Vector2(0.5f, 0.64f), new Vector2(800f, 260f), 58f);
+        var offer = page.Entity.AddComponent<GemLevelDialogController>();
+        var play = Screens.Place(Widgets.BigButton(panel.Entity, "Play Gem Level", "Play bonus", KitButtonColor.Orange), new Vector2(0.5f, 0.3f));
+        VideoTag.Add(play);
+        offer.rewardVideoAdController = play.Entity.AddComponent<RewardVideoAdController>();
+        offer.rewardVideoAdController.placementName = "gem_level";
+        play.Click.AddListener(offer.LoadGemLevel);
+        var skip = Screens.Place(Widgets.BigButton(panel.Entity, "Skip Gem Level", "Skip", KitButtonColor.Grey, new Vector2(360f, 110f)),
+            new Vector2(0.5f, 0.1f));
+        skip.Click.AddListener(offer.JustLoadMenu);
         return page.Entity;
     }
 }
