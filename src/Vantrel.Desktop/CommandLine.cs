@@ -16,7 +16,8 @@ public sealed class CommandLine
           --data-dir PATH        keep player data in PATH (default $XDG_DATA_HOME/vantrel,
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
-          --autoplay             a bot plays, for demos and soak runs
+          --autoplay             a bot plays, for demos, soak and balance runs
+          --levels N             with --autoplay: stop after N finished levels and print the summary
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
@@ -43,6 +44,7 @@ public sealed class CommandLine
     public string? DataDir { get; private init; }
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
+    public int? Levels { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
@@ -59,7 +61,7 @@ public sealed class CommandLine
     {
         bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
-        int? frames = null;
+        int? frames = null, levels = null;
         string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -80,6 +82,7 @@ public sealed class CommandLine
                 case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
+                case "--levels": levels = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--screenshot":
                     screenshot = Value();
@@ -100,7 +103,7 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
             BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
             ExportSounds = exportSounds,
@@ -111,6 +114,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : Levels != null && !Autoplay ? "--levels counts the levels the bot plays; it goes with --autoplay."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 

@@ -44,7 +44,7 @@ public static class CharacterTemplates
         var body = new Entity(BodyName, root) { Tag = isAi ? Tags.AiBlender : Tags.Player, Layer = 6 };
         var rigidBody = body.AddComponent<RigidBody>();
         rigidBody.Mass = 1f;
-        rigidBody.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
+        rigidBody.Constraints = RigidBodyConstraints.FreezeRotation;
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
         var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell, fattinessIncreasePerLevel = 9f });
         var input = body.AddComponent<InputController>();
