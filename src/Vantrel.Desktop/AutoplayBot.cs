@@ -103,13 +103,31 @@ public sealed class AutoplayBot : Behaviour
         // The level manager lives on the same object as the end-of-level manager; no level scene, neither.
         var manager = end?.Entity.GetComponent<VantrelGameManager>();
         var player = manager?.RealPlayerGameLogic;
-        if (manager != null && player != null && manager.isGameStarted && end?.IsGameFinished() == false
-            && GameState.GetCurrentState() == GameStateType.InGame)
+        if (Engine.Current.Scenes.IsLoaded(AdvertScene.Name))
         {
-            Race(manager, player);
+            // An advert covers everything, even a race that goes on behind it once its reward is paid.
+            if (_pointer.IsDown) _pointer.Release();
+            if (now >= _nextScreenLook && now >= _busyUntil)
+            {
+                _nextScreenLook = now + ScreenLookSeconds;
+                PressDialogButton(now);
+            }
             return;
         }
-        if (_racing) StopRacing(manager, player);
+        if (manager != null && player != null && manager.isGameStarted && end?.IsGameFinished() == false)
+        {
+            if (GameState.GetCurrentState() == GameStateType.InGame)
+            {
+                Race(manager, player);
+                return;
+            }
+            // A pause in the race (an ad break, a dialog): the finger comes off and the screen is looked at.
+            if (_pointer.IsDown) _pointer.Release();
+        }
+        else if (_racing)
+        {
+            StopRacing(player);
+        }
         if (now < _busyUntil) return;
         if (_raceEnded && _won == null) NoteResult();
         if (player?.TapController?.isActive == true)
@@ -162,7 +180,7 @@ public sealed class AutoplayBot : Behaviour
         _pointer.MoveTo(centre + heading * reach);
     }
 
-    private void StopRacing(VantrelGameManager? manager, CharacterGameLogic? player)
+    private void StopRacing(CharacterGameLogic? player)
     {
         _racing = false;
         _raceEnded = true;
@@ -179,15 +197,12 @@ public sealed class AutoplayBot : Behaviour
         else if (scenes.IsLoaded(GameSceneManager.LooseScene)) _won = false;
     }
 
-    /// <summary>Presses what a dialog or advert offers; true when something on screen wanted the pointer.</summary>
+    /// <summary>Presses what a dialog offers; true when something on screen wanted the pointer. The menu has no
+    /// dialog of its own, so it is only searched while something else is shown.</summary>
     private bool LookAtScreen(float now)
     {
-        if (GameState.GetCurrentState() is GameStateType.InMenu or GameStateType.InGame && _shopOpenedAt < 0f && !_raceEnded)
-        {
-            // The menu and the race have no dialog of their own; only an advert or a first-run question can cover them.
-            if (Engine.Current.Scenes.IsLoaded(AdvertScene.Name) || Engine.Current.Scenes.IsLoaded(StartScene.Name)) return PressDialogButton(now);
-            return false;
-        }
+        if (GameState.GetCurrentState() == GameStateType.InMenu && _shopOpenedAt < 0f && !_raceEnded
+            && !Engine.Current.Scenes.IsLoaded(StartScene.Name)) return false;
         return PressDialogButton(now);
     }
 
@@ -229,7 +244,7 @@ public sealed class AutoplayBot : Behaviour
             var coins = PlayerDataService.GetInstance(0).GetPlayer().Coin;
             if (_raceEnded) ReportLevel(coins);
             if (IsDone) return;
-            NoteLevel(coins);
+            NoteLevel();
         }
         if (!_upgradeTried)
         {
@@ -246,18 +261,19 @@ public sealed class AutoplayBot : Behaviour
                 return;
             }
         }
+        // Coins spent in the menu are not the level's; its gain counts from here.
+        _coinsAtStart = PlayerDataService.GetInstance(0).GetPlayer().Coin;
         Log.Info(StartingMessage);
         _pointer.Press(RestPoint());
         _busyUntil = now + AfterClickSeconds;
     }
 
-    private void NoteLevel(int coins)
+    private void NoteLevel()
     {
         var player = PlayerDataService.GetInstance(0).GetPlayer();
         _course = player.Level;
         _stage = LevelDataService.GetInstance(0).GetLastStage().StageType;
         _levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
-        _coinsAtStart = coins;
         _takeOffer = _random.NextDouble() < OfferChance;
         _raceEnded = false;
         _won = null;

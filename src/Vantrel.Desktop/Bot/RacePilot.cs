@@ -17,6 +17,7 @@ public sealed class RacePilot
     private const float ChaseRange = 9f;
     private const float GateBonus = 14f;
     private const float BadGateRange = 5f;
+    private const float ClosedEntranceRange = 8f;
     private const float GateScanSeconds = 1f;
     private const float StuckSeconds = 2.5f;
     private const float StuckDistance = 1f;
@@ -83,13 +84,24 @@ public sealed class RacePilot
             if (distance < BadGateRange && distance > 0.01f) push += offset / distance * (BadGateRange - distance) / BadGateRange * 3f;
         }
 
+        // Walking into a bridge it cannot clear would cost every muscle.
+        foreach (var entrance in floor.entrances)
+        {
+            if (CanClear(entrance, data)) continue;
+            var at = entrance.transform.Position;
+            var offset = here - new Vector2(at.X, at.Z);
+            var distance = offset.Length();
+            if (distance < ClosedEntranceRange && distance > 0.01f) push += offset / distance * (ClosedEntranceRange - distance) / ClosedEntranceRange * 3f;
+        }
+
         Vector2? target = AffordableEntrance(floor, data);
         if (target == null && prey != null)
         {
             var at = prey.Character.Transform.Position;
             target = new Vector2(at.X, at.Z);
         }
-        target ??= BestPickUp(floor, data, here);
+        // With nothing to eat in sight it waits in the middle of the floor, where the next dumbbells are nearest.
+        target ??= BestPickUp(floor, data, here) ?? FloorMiddle(floor);
         var direction = target is { } goal ? Normalized(goal - here) : Vector2.Zero;
         direction += push;
         return direction.LengthSquared() < 1e-4f ? null : Vector2.Normalize(direction);
@@ -227,6 +239,12 @@ public sealed class RacePilot
             }
         }
         return best;
+    }
+
+    private static Vector2 FloorMiddle(PlatformDetailData floor)
+    {
+        var centre = floor.floor.Bounds.Center;
+        return new Vector2(centre.X, centre.Z);
     }
 
     private static Vector2? Towards(Vector2 here, Vector2? target) =>
