@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Flags_parse_into_options()
     {
-        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--screenshot", "a.png", "--fullscreen" });
+        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--levels", "30", "--screenshot", "a.png", "--fullscreen" });
 
         Assert.True(o.Headless);
         Assert.Equal(-4, o.Seed);
@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.True(o.Autoplay && o.Fullscreen);
         Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(30, o.Levels);
     }
 
     [Theory]
