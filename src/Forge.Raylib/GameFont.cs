@@ -1,110 +1,114 @@
 using System.Numerics;
+using Forge.Typography;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Forge.Raylib;
 
-/// <summary>The game's TTF font (DejaVu Sans Bold from the system when present, raylib's built-in one otherwise),
-/// loaded once at a large size with mipmaps so it stays crisp from small labels to big titles.</summary>
-public sealed unsafe class GameFont : IDisposable
+/// <summary>The game's own round typeface on the GPU: its signed-distance atlas and the shader that cuts the
+/// letters out of it, sharp at any size, with an outline as a wider cut of the same glyphs. Text is drawn in
+/// passes: <see cref="BeginPass"/>, any number of <see cref="QueueLine"/>, <see cref="EndPass"/>.</summary>
+public sealed class GameFont : IDisposable
 {
-    public const int AtlasSize = 64;
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float edge;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a;
+            float w = max(fwidth(d) * 0.5, 0.002);
+            float ink = smoothstep(edge - w, edge + w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * ink);
+        }
+        """;
 
-    private static readonly string[] s_candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
-        "C:/Windows/Fonts/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-    };
+    private readonly Shader _shader;
+    private readonly int _edgeLocation;
+    private readonly Texture2D _texture;
 
-    private GameFont(Font font, string? path)
+    public GameFont()
     {
-        Font = font;
-        Path = path;
+        Typeface = RoundTypeface.Create();
+        Atlas = SdfAtlas.Build(Typeface);
+        _texture = Upload(Atlas);
+        _shader = Rl.LoadShaderFromMemory(null, FragmentShader);
+        _edgeLocation = Rl.GetShaderLocation(_shader, "edge");
     }
 
-    public Font Font { get; }
-
-    /// <summary>The TTF file in use; null for the built-in fallback.</summary>
-    public string? Path { get; }
-
-    public bool IsFallback => Path == null;
-
-    public static GameFont Load()
-    {
-        var path = s_candidates.FirstOrDefault(File.Exists);
-        if (path == null) return new GameFont(Rl.GetFontDefault(), null);
-        var codepoints = Codepoints();
-        var font = Rl.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Rl.IsFontValid(font)) return new GameFont(Rl.GetFontDefault(), null);
-        var texture = font.Texture;
-        Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new GameFont(font, path);
-    }
-
-    // ASCII, Latin-1 and the few symbols the game writes (multiplication sign, arrows, hearts, stars).
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x20AC });
-        return list.ToArray();
-    }
+    public Typeface Typeface { get; }
+    public SdfAtlas Atlas { get; }
 
     /// <summary>Line width in pixels at a drawn size.</summary>
-    public float Measure(string text, float size) => Rl.MeasureTextEx(Font, text, size, Spacing(size)).X;
+    public float Measure(string text, float size) => Typeface.MeasureWidth(text, size);
 
-    public static float Spacing(float size) => size / 20f;
+    /// <summary>The outline's reach in font units for an outline <paramref name="width"/> around letters of
+    /// <paramref name="size"/>, both in the same units; capped by what the atlas keeps.</summary>
+    public static float OutlineUnits(float width, float size) =>
+        size > 0f ? MathF.Min(width * Typeface.LineUnits / size, SdfAtlas.SpreadUnits * 0.75f) : 0f;
 
-    /// <summary>Queues the glyph quads of one line of text in the 3D batch: centred on <paramref name="centre"/>,
-    /// laid along <paramref name="right"/> and <paramref name="up"/>, <paramref name="height"/> world units tall.
-    /// The font texture must be bound and a quad batch begun.</summary>
-    public void QueueLine(string line, Vector3 centre, Vector3 right, Vector3 up, float height, Color color)
+    /// <summary>Starts a batch of glyph quads cut at <paramref name="outlineUnits"/> font units outside the ink (0
+    /// for the letters themselves).</summary>
+    public void BeginPass(float outlineUnits)
     {
-        float scale = height / Font.BaseSize;
-        float spacing = Spacing(Font.BaseSize) * scale;
-        float width = 0f;
-        foreach (var rune in line.EnumerateRunes()) width += Advance(rune.Value) * scale + spacing;
-        width -= spacing;
-        var origin = centre - right * (width / 2f) + up * (height / 2f);
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginShaderMode(_shader);
+        float edge = (128f - outlineUnits / SdfAtlas.SpreadUnits * 127f) / 255f;
+        Rl.SetShaderValue(_shader, _edgeLocation, edge, ShaderUniformDataType.Float);
+        Rlgl.SetTexture(_texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    public void EndPass()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndShaderMode();
+    }
+
+    /// <summary>Queues one line of text with the top-left of its line box at <paramref name="topLeft"/>, laid along
+    /// <paramref name="right"/> and <paramref name="down"/>, <paramref name="height"/> units tall.</summary>
+    public void QueueLine(string line, Vector3 topLeft, Vector3 right, Vector3 down, float height, Color color)
+    {
+        float scale = height / Typeface.LineUnits;
+        var baseline = topLeft + down * (Typeface.Ascent * scale);
         float pen = 0f;
-        float tw = Font.Texture.Width, th = Font.Texture.Height;
-        float pad = Font.GlyphPadding;
+        float tw = Atlas.Width, th = Atlas.Height;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         foreach (var rune in line.EnumerateRunes())
         {
-            int index = Rl.GetGlyphIndex(Font, rune.Value);
-            var glyph = Font.Glyphs[index];
-            var rec = Font.Recs[index];
-            if (rune.Value != ' ' && rune.Value != '\t')
+            if (rune.Value != ' ')
             {
-                float x = pen + (glyph.OffsetX - pad) * scale;
-                float y = (glyph.OffsetY - pad) * scale;
-                float w = (rec.Width + 2f * pad) * scale;
-                float h = (rec.Height + 2f * pad) * scale;
-                var topLeft = origin + right * x - up * y;
-                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
-                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Vertex(topLeft, u0, v0);
-                Vertex(topLeft - up * h, u0, v1);
-                Vertex(topLeft - up * h + right * w, u1, v1);
-                Vertex(topLeft + right * w, u1, v0);
+                var g = Atlas[rune.Value];
+                float w = g.Width / (float)SdfAtlas.PixelsPerUnit * scale;
+                float h = g.Height / (float)SdfAtlas.PixelsPerUnit * scale;
+                var bottomLeft = baseline + right * (pen + g.LeftUnits * scale) - down * (g.BottomUnits * scale);
+                var top = bottomLeft - down * h;
+                float u0 = g.X / tw, v0 = g.Y / th, u1 = (g.X + g.Width) / tw, v1 = (g.Y + g.Height) / th;
+                Vertex(top, u0, v0);
+                Vertex(bottomLeft, u0, v1);
+                Vertex(bottomLeft + right * w, u1, v1);
+                Vertex(top + right * w, u1, v0);
             }
-            pen += Advance(rune.Value) * scale + spacing;
+            pen += Typeface.Advance(rune.Value) * scale;
         }
     }
 
-    private float Advance(int codepoint)
+    private static unsafe Texture2D Upload(SdfAtlas atlas)
     {
-        int index = Rl.GetGlyphIndex(Font, codepoint);
-        var glyph = Font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        // White letters whose alpha carries the distance, so a path without the shader still shows soft glyphs.
+        var image = Rl.GenImageColor(atlas.Width, atlas.Height, new Color(255, 255, 255, 0));
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var data = (byte*)image.Data;
+        for (int i = 0; i < atlas.Pixels.Length; i++) data[2 * i + 1] = atlas.Pixels[i];
+        var texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private static void Vertex(Vector3 p, float u, float v)
@@ -115,6 +119,7 @@ public sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
-        if (!IsFallback) Rl.UnloadFont(Font);
+        Rl.UnloadTexture(_texture);
+        Rl.UnloadShader(_shader);
     }
 }

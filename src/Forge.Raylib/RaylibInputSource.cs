@@ -34,6 +34,7 @@ public sealed class RaylibInputSource : IInputSource
         raw.Dpi = 96f * GetWindowScaleDPI().X;
         raw.MousePosition = ToEngine(GetMousePosition(), height);
         raw.MouseIsFinger0 = true;
+        raw.WheelDelta = GetMouseWheelMove();
         foreach (var (raylib, button) in Buttons)
         {
             if (IsMouseButtonDown(raylib)) raw.MouseHeld.Add(button);

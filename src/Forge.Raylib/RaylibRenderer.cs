@@ -24,6 +24,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // How far particles and trails may reach from their entity, for the far plane.
     private const float EffectMargin = 30f;
 
+    // World labels' outline, in font units: a sticker-like rim that keeps them readable on any floor.
+    private const float LabelOutlineUnits = 2f;
+
     private readonly Shader _litShader;
     private readonly Shader _unlitShader;
     private readonly RlMaterial _litMaterial;
@@ -55,7 +58,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _litMaterial.Shader = _litShader;
         _unlitMaterial = Rl.LoadMaterialDefault();
         _unlitMaterial.Shader = _unlitShader;
-        Font = GameFont.Load();
+        Font = new GameFont();
         _softDisc = new Texture(64, 64, "Soft disc");
         _softDisc.FillSoftCircle(32f, 32f, 32f, Color.White, 0.9f);
     }
@@ -304,35 +307,57 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawLabels(RenderSystem scene, Camera camera)
     {
         if (scene.Labels.Count == 0) return;
-        var frustum = camera.Frustum;
         var camRight = camera.Transform.Right;
         var camUp = camera.Transform.Up;
-        BeginQuads(Font.Font.Texture, BlendMode.Alpha);
+        // Depth tested, not written, both sides; all outlines first so no outline cuts into a neighbour's letters.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rl.BeginBlendMode(BlendMode.Alpha);
+        Font.BeginPass(LabelOutlineUnits);
         foreach (var label in scene.Labels)
         {
-            if (string.IsNullOrEmpty(label.Text)) continue;
-            var centre = label.Transform.Position;
-            if (!frustum.Contains(centre)) continue;
-            var right = label.Billboard ? camRight : label.Transform.Right;
-            var up = label.Billboard ? camUp : label.Transform.Up;
-            var lines = label.Text.Split('\n');
-            float size = label.Size;
-            for (int i = 0; i < lines.Length; i++)
-            {
-                var lineCentre = centre + up * (size * ((lines.Length - 1) / 2f - i));
-                if (label.OutlineColor is { } outline)
-                {
-                    float o = size * 0.06f;
-                    var oc = ToRl(outline);
-                    foreach (var offset in new[] { right * o, -right * o, up * o, -up * o })
-                    {
-                        Font.QueueLine(lines[i], lineCentre + offset, right, up, size, oc);
-                    }
-                }
-                Font.QueueLine(lines[i], lineCentre, right, up, size, ToRl(label.Color));
-            }
+            if (label.OutlineColor is { } outline) QueueLabel(label, camera, camRight, camUp, outline);
         }
-        EndQuads();
+        Font.EndPass();
+        Font.BeginPass(0f);
+        foreach (var label in scene.Labels) QueueLabel(label, camera, camRight, camUp, label.Color);
+        Font.EndPass();
+        Rl.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void QueueLabel(TextLabel label, Camera camera, Vector3 camRight, Vector3 camUp, Color color)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var centre = label.Transform.Position;
+        if (!camera.Frustum.Contains(centre)) return;
+        var right = label.Billboard ? camRight : label.Transform.Right;
+        var up = label.Billboard ? camUp : label.Transform.Up;
+        var rl = ToRl(color);
+        int lineCount = 1;
+        foreach (char c in label.Text) if (c == '\n') lineCount++;
+        float size = FittedSize(label, lineCount);
+        int start = 0;
+        for (int i = 0; i < lineCount; i++)
+        {
+            int end = label.Text.IndexOf('\n', start);
+            if (end < 0) end = label.Text.Length;
+            var line = lineCount == 1 ? label.Text : label.Text.Substring(start, end - start);
+            start = end + 1;
+            var lineCentre = centre + up * (size * ((lineCount - 1) / 2f - i));
+            var topLeft = lineCentre - right * (Font.Measure(line, size) / 2f) + up * (size / 2f);
+            Font.QueueLine(line, topLeft, right, -up, size, rl);
+        }
+    }
+
+    private float FittedSize(TextLabel label, int lineCount)
+    {
+        if (label.MaxWidth <= 0f) return label.Size;
+        float widest = 0f;
+        if (lineCount == 1) widest = Font.Measure(label.Text, label.Size);
+        else foreach (var line in label.Text.Split('\n')) widest = MathF.Max(widest, Font.Measure(line, label.Size));
+        return widest > label.MaxWidth ? label.Size * label.MaxWidth / widest : label.Size;
     }
 
     // Billboards and glyphs go through raylib's quad batch: blended, depth tested, not written to depth, both sides.

@@ -7,7 +7,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Forge.Raylib;
 
-/// <summary>Draws the interface's draw list with Raylib's 2D calls in the game's TTF font, and measures text with
+/// <summary>Draws the interface's draw list with Raylib's 2D calls in the game's own typeface, and measures text with
 /// the same font so that wrapping and auto-fit match what is drawn. Needs an open window; call <see cref="Draw"/>
 /// between BeginDrawing and EndDrawing, after the 3D view.</summary>
 public sealed class RaylibUiPainter : ITextMeasurer, IDisposable
@@ -119,19 +119,16 @@ public sealed class RaylibUiPainter : ITextMeasurer, IDisposable
 
     private void DrawLine(in UiDrawCommand c, int height)
     {
-        var topLeft = new Vector2(c.Rect.X, height - c.Rect.Y - c.Rect.Height);
-        float spacing = GameFont.Spacing(c.FontSize);
+        var topLeft = new Vector3(c.Rect.X, height - c.Rect.Y - c.Rect.Height, 0f);
         if (c.OutlineWidth > 0f && c.OutlineColor.A > 0f)
         {
-            var outline = ToRaylib(c.OutlineColor);
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.Tau / 8f;
-                var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * c.OutlineWidth;
-                DrawTextEx(_font.Font, c.Text, topLeft + offset, c.FontSize, spacing, outline);
-            }
+            _font.BeginPass(GameFont.OutlineUnits(c.OutlineWidth, c.FontSize));
+            _font.QueueLine(c.Text, topLeft, Vector3.UnitX, Vector3.UnitY, c.FontSize, ToRaylib(c.OutlineColor));
+            _font.EndPass();
         }
-        DrawTextEx(_font.Font, c.Text, topLeft, c.FontSize, spacing, ToRaylib(c.Color));
+        _font.BeginPass(0f);
+        _font.QueueLine(c.Text, topLeft, Vector3.UnitX, Vector3.UnitY, c.FontSize, ToRaylib(c.Color));
+        _font.EndPass();
     }
 
     private static Rectangle ToWindow(UiRectangle r, int height) => new(r.X, height - r.Y - r.Height, r.Width, r.Height);

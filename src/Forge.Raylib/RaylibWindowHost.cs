@@ -42,7 +42,6 @@ public sealed class RaylibWindowHost : IDisposable
         Scene = engine.RequireSystem<RenderSystem>();
         Scene.Backend = Renderer;
         Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (Renderer.Font.IsFallback) engine.Log.Warning("DejaVu Sans Bold was not found; text uses the built-in font.");
 
         engine.RequireSystem<InputSystem>().Source = new RaylibInputSource();
         var ui = engine.RequireSystem<UiSystem>();

@@ -19,6 +19,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
     protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
 
+    /// <summary>Which of the notices above this type overrides, one bit per kind; worked out on first use.</summary>
+    internal int HeardNotices = -1;
+
     /// <summary>Runs <paramref name="body"/> up to its first wait now; the sequence belongs to this entity.</summary>
     public Sequence StartSequence(IEnumerator<Wait> body) => Entity.Engine.Sequences.Start(this, body);
 

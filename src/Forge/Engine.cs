@@ -7,7 +7,9 @@ public sealed class Engine : IDisposable
     public const string LogFileName = "vantrel.log";
 
     private static Engine? s_current;
-    private readonly List<EngineSystem> _systems = new();
+    // Replaced, never changed, on an add: a phase walks the systems it started with, without a copy per frame.
+    private EngineSystem[] _systems = [];
+    private readonly Dictionary<Type, EngineSystem> _systemByType = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -45,11 +47,23 @@ public sealed class Engine : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        _systems.Add(system);
+        _systems = [.. _systems, system];
+        _systemByType.Clear();
         return system;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    /// <summary>The first system that is a T; the answer is remembered until the next add, so frame code may ask freely.</summary>
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        if (_systemByType.TryGetValue(typeof(T), out var known)) return (T)known;
+        foreach (var system in _systems)
+        {
+            if (system is not T match) continue;
+            _systemByType[typeof(T)] = match;
+            return match;
+        }
+        return null;
+    }
 
     /// <summary>The system of type T, created and added on first use.</summary>
     public T RequireSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
@@ -58,12 +72,12 @@ public sealed class Engine : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
-        foreach (var s in _systems.ToArray()) s.BeginFrame();
+        foreach (var s in _systems) s.BeginFrame();
         Lifecycle.RunPendingStarts();
         while (Time.TakeStep())
         {
             Lifecycle.PhysicsStep();
-            foreach (var s in _systems.ToArray()) s.PhysicsStep(Time.StepLength);
+            foreach (var s in _systems) s.PhysicsStep(Time.StepLength);
             Sequences.ResumePhysicsStep();
         }
         Lifecycle.RunPendingStarts();
@@ -71,8 +85,8 @@ public sealed class Engine : IDisposable
         Sequences.ResumeFrameWaits();
         Scenes.ProcessQueue();
         Lifecycle.LateUpdate();
-        foreach (var s in _systems.ToArray()) s.LateUpdate();
-        foreach (var s in _systems.ToArray()) s.Render();
+        foreach (var s in _systems) s.LateUpdate();
+        foreach (var s in _systems) s.Render();
         Sequences.ResumeEndOfFrame();
         Lifecycle.ProcessDestroys();
     }

@@ -201,6 +201,13 @@ public sealed class Entity
         return list;
     }
 
+    /// <summary>The same into a list the caller keeps (cleared first), for code that runs every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

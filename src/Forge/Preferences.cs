@@ -98,8 +98,8 @@ public sealed class Preferences
         catch (Exception ex) when (ex is FormatException or OverflowException or DecoderFallbackException)
         {
             _values.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            File.Move(path, aside, overwrite: true);
+            var aside = Platform.AsidePath.For(path);
+            File.Move(path, aside);
             _log.Warning($"Preferences file \"{path}\" was unreadable ({ex.Message}); moved it to \"{aside}\" and started empty.");
         }
     }

@@ -1,6 +1,8 @@
 using Vantrel.Content.Materials;
+using Vantrel.Content.Meta;
 using Forge;
 using Forge.Services.Ads;
+using Vantrel.Content.Bosses;
 using Vantrel.Content.Characters;
 using Vantrel.Content.Collectibles;
 using Forge.Physics;
@@ -9,6 +11,7 @@ using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using Vantrel.Content.Shop;
 using Vantrel.Game;
+using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Menu;
 
@@ -39,10 +42,13 @@ public static class GameContent
         engine.Scenes.Register(SettingsDialogController.SceneName, SettingsDialogScene.Build);
         engine.Scenes.Register(RateUsDialogController.SceneName, RateUsDialogScene.Build);
         engine.Scenes.Register(WarningDialogController.SceneName, WarningDialogScene.Build);
+        engine.Scenes.Register(PauseDialogController.SceneName, PauseDialogScene.Build);
         engine.Scenes.Register(NoInternetDialog.SceneName, NoInternetScene.Build);
         engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
         engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
         engine.Scenes.Register(ShopController.SceneName, ShopScene.Build);
+        engine.Scenes.Register(MetaScene.Name, MetaScene.Build);
+        MetaBuildings.Register(engine.Assets);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);
         engine.Assets.Register(CharacterTemplates.Opponent.Name, CharacterTemplates.Opponent);
         engine.Assets.Register(CharacterTemplates.Model.Name, CharacterTemplates.Model);
@@ -50,6 +56,7 @@ public static class GameContent
         ShopImages.Register(engine.Assets);
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
+        BossTemplates.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
         GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }

@@ -30,6 +30,9 @@ public sealed class LoadingController : Behaviour
     public float minWaitTime = 1.5f;
     public Slider slider = null!;
 
+    /// <summary>One line under the bar: a repaired save, or why the game cannot start.</summary>
+    public Text notice = null!;
+
     protected override void OnStart() => StartSequence(StartUp());
 
     private IEnumerator<Wait> StartUp()
@@ -37,6 +40,13 @@ public sealed class LoadingController : Behaviour
         // The stored mute holds from the first frame, not only once the settings dialog has been opened.
         MasterAudio.Paused = SettingsDialogController.IsMuted;
         yield return Wait.Seconds(0.15f);
+        if (DatabaseCreator.Failure != null)
+        {
+            // Nothing below can work without the database; the reason stays on screen (and in the log).
+            notice.Value = DatabaseCreator.Failure;
+            yield break;
+        }
+        notice.Value = MainDataService.RepairNotice ?? "";
         var level = LevelDataService.GetInstance(0).GetLastLevel();
         var dbVersion = MainDataService.GetInstance(0).GetGameData().DBVersion;
         Entity.AddComponent<KitInitializer>().Initialize(dbVersion, attributionKey, attributionIosAppId);

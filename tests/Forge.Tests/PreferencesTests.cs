@@ -50,6 +50,18 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Two_files_set_aside_in_the_same_second_both_stay()
+    {
+        File.WriteAllText(FilePath, "garbage one");
+        _ = new Preferences(FilePath, _log);
+        File.WriteAllText(FilePath, "garbage two");
+        _ = new Preferences(FilePath, _log);
+
+        var aside = Directory.GetFiles(_dir, "prefs.txt.corrupt-*");
+        Assert.Equal(new[] { "garbage one", "garbage two" }, aside.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
     public void Delete_all_clears_the_file_too()
     {
         var prefs = new Preferences(FilePath, _log);

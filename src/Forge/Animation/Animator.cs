@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Forge.Animation;
 
-/// <summary>Plays an <see cref="AnimatorController"/> on the bone entities below its entity (one layer).
+/// <summary>Plays an <see cref="AnimatorGraph"/> on the bone entities below its entity (one layer).
 /// Triggers stay set until a transition consumes them; <see cref="CurrentStateName"/> reports the state after the
 /// last update, so it lags a trigger until the <see cref="AnimationSystem"/> has run. Enabling (again) restarts
 /// at the default state with default parameters; while disabled the bones are left alone (ragdolls).</summary>
@@ -17,11 +17,13 @@ public sealed class Animator : Component, IAnimatorTriggers
     private readonly Dictionary<Transform, BonePose> _rest = new();
     private readonly Dictionary<AnimationClip, BoneTrack?[]> _tracksByClip = new();
     private readonly Dictionary<int, int> _parameterIndex = new();
+    // Conditions name their parameters; looking them up here keeps the shared id table (and its lock) off the per-frame path.
+    private readonly Dictionary<string, int> _parameterIndexByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorState> _statesByName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<string> _pendingEvents = new();
 
-    private AnimatorController? _controller;
+    private AnimatorGraph? _controller;
     private bool _bound;
     private Transform?[] _bones = Array.Empty<Transform?>();
     private AnimatorParameter[] _parameters = Array.Empty<AnimatorParameter>();
@@ -53,7 +55,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         }
     }
 
-    public AnimatorController? Controller
+    public AnimatorGraph? Controller
     {
         get => _controller;
         set
@@ -163,11 +165,16 @@ public sealed class Animator : Component, IAnimatorTriggers
         return true;
     }
 
-    private void Bind(AnimatorController controller)
+    private void Bind(AnimatorGraph controller)
     {
         _parameters = controller.Parameters.ToArray();
         _parameterIndex.Clear();
-        for (int i = 0; i < _parameters.Length; i++) _parameterIndex[ParameterId(_parameters[i].Name)] = i;
+        _parameterIndexByName.Clear();
+        for (int i = 0; i < _parameters.Length; i++)
+        {
+            _parameterIndex[ParameterId(_parameters[i].Name)] = i;
+            _parameterIndexByName[_parameters[i].Name] = i;
+        }
         _floats = new float[_parameters.Length];
         _ints = new int[_parameters.Length];
         _bools = new bool[_parameters.Length];
@@ -230,7 +237,7 @@ public sealed class Animator : Component, IAnimatorTriggers
     private float SpeedOf(AnimatorState state)
     {
         var speed = state.Speed;
-        if (state.SpeedParameter != null) speed *= _floats[_parameterIndex[ParameterId(state.SpeedParameter)]];
+        if (state.SpeedParameter != null) speed *= _floats[_parameterIndexByName[state.SpeedParameter]];
         return speed;
     }
 
@@ -260,7 +267,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         if (t.ExitTime is { } exit && _time / _state!.Length < exit) return false;
         foreach (var c in t.Conditions)
         {
-            int i = _parameterIndex[ParameterId(c.Parameter)];
+            int i = _parameterIndexByName[c.Parameter];
             bool ok = c.Mode switch
             {
                 ConditionMode.If => _bools[i],
@@ -282,7 +289,7 @@ public sealed class Animator : Component, IAnimatorTriggers
     {
         foreach (var c in t.Conditions)
         {
-            int i = _parameterIndex[ParameterId(c.Parameter)];
+            int i = _parameterIndexByName[c.Parameter];
             if (_parameters[i].Type == AnimatorParameterType.Trigger) _bools[i] = false;
         }
         if (t.Duration > 0f)

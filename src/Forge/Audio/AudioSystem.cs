@@ -8,6 +8,7 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
+    private readonly List<AudioSource> _walk = new();
     private bool _paused;
     private bool _muted;
     private float _masterVolume = 1f;
@@ -75,8 +76,17 @@ public sealed class AudioSystem : EngineSystem
     {
         Device.Update();
         float delta = _paused ? 0f : Engine.Time.RealDelta;
-        var listener = _listeners.FirstOrDefault(l => l.IsActiveAndEnabled);
-        foreach (var source in _sources.ToArray()) source.Advance(delta, listener);
+        AudioListener? listener = null;
+        foreach (var l in _listeners)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            listener = l;
+            break;
+        }
+        // A copy kept from frame to frame: a source that stops may leave the list while it is walked.
+        _walk.Clear();
+        _walk.AddRange(_sources);
+        foreach (var source in _walk) source.Advance(delta, listener);
     }
 
     public override void Shutdown()

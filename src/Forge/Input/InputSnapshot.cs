@@ -6,7 +6,7 @@ namespace Forge.Input;
 /// sees the same touches and buttons; nothing is consumed by reading it.</summary>
 public sealed class InputSnapshot
 {
-    public static readonly InputSnapshot Empty = new(0, Array.Empty<Touch>(), Vector2.Zero, 0, 0, 0, 0, 0, 0, string.Empty, 1080, 1920, 96f, false);
+    public static readonly InputSnapshot Empty = new(0, Array.Empty<Touch>(), Vector2.Zero, 0, 0, 0, 0, 0, 0, string.Empty, 1080, 1920, 96f, false, 0f);
 
     private readonly Touch[] _touches;
     private readonly int _mouseHeld, _mousePressed, _mouseReleased;
@@ -14,8 +14,9 @@ public sealed class InputSnapshot
 
     internal InputSnapshot(int frame, Touch[] touches, Vector2 mousePosition,
         int mouseHeld, int mousePressed, int mouseReleased, int keysHeld, int keysPressed, int keysReleased,
-        string typedText, int screenWidth, int screenHeight, float dpi, bool mouseIsFinger0)
+        string typedText, int screenWidth, int screenHeight, float dpi, bool mouseIsFinger0, float wheelDelta)
     {
+        WheelDelta = wheelDelta;
         Frame = frame;
         _touches = touches;
         MousePosition = mousePosition;
@@ -52,6 +53,9 @@ public sealed class InputSnapshot
     }
 
     public Vector2 MousePosition { get; }
+
+    /// <summary>Mouse wheel notches this frame; positive is away from the user (scrolls a list up).</summary>
+    public float WheelDelta { get; }
     public bool IsMouseHeld(MouseButton button) => Has(_mouseHeld, (int)button);
     public bool WasMousePressed(MouseButton button) => Has(_mousePressed, (int)button);
     public bool WasMouseReleased(MouseButton button) => Has(_mouseReleased, (int)button);

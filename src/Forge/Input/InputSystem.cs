@@ -41,7 +41,7 @@ public sealed class InputSystem : EngineSystem
         _current = new InputSnapshot(frame, touches, _raw.MousePosition,
             mouse, mouse & ~_previousMouse, _previousMouse & ~mouse,
             keys, keys & ~_previousKeys, _previousKeys & ~keys,
-            _raw.TypedText.ToString(), _raw.ScreenWidth, _raw.ScreenHeight, _raw.Dpi, _raw.MouseIsFinger0);
+            _raw.TypedText.ToString(), _raw.ScreenWidth, _raw.ScreenHeight, _raw.Dpi, _raw.MouseIsFinger0, _raw.WheelDelta);
         _previousMouse = mouse;
         _previousKeys = keys;
     }
@@ -52,24 +52,24 @@ public sealed class InputSystem : EngineSystem
         // Fingers already down keep their order; a finger missing from the report has lifted.
         foreach (var old in _previousTouches)
         {
-            if (old.Phase is TouchPhase.Ended or TouchPhase.Cancelled) continue;
+            if (old.Phase is PointerPhase.Ended or PointerPhase.Cancelled) continue;
             var index = _raw.Fingers.FindIndex(f => f.FingerId == old.FingerId);
             if (index < 0)
             {
-                result.Add(old with { Phase = TouchPhase.Ended, DeltaPosition = Vector2.Zero });
+                result.Add(old with { Phase = PointerPhase.Ended, DeltaPosition = Vector2.Zero });
                 continue;
             }
             var contact = _raw.Fingers[index];
             var delta = contact.Position - old.Position;
-            var phase = contact.Cancelled ? TouchPhase.Cancelled
-                : delta != Vector2.Zero ? TouchPhase.Moved
-                : TouchPhase.Stationary;
+            var phase = contact.Cancelled ? PointerPhase.Cancelled
+                : delta != Vector2.Zero ? PointerPhase.Moved
+                : PointerPhase.Stationary;
             result.Add(new Touch(old.FingerId, phase, contact.Position, delta, old.BeginTime));
         }
         foreach (var contact in _raw.Fingers)
         {
             if (result.Exists(t => t.FingerId == contact.FingerId)) continue;
-            var phase = contact.Cancelled ? TouchPhase.Cancelled : TouchPhase.Began;
+            var phase = contact.Cancelled ? PointerPhase.Cancelled : PointerPhase.Began;
             result.Add(new Touch(contact.FingerId, phase, contact.Position, Vector2.Zero, now));
         }
         _previousTouches.Clear();

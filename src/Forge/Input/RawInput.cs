@@ -11,6 +11,9 @@ public sealed class RawInput
     public HashSet<MouseButton> MouseHeld { get; } = new();
     public HashSet<Key> KeysHeld { get; } = new();
 
+    /// <summary>Mouse wheel notches turned since the last frame; positive is away from the user.</summary>
+    public float WheelDelta { get; set; }
+
     /// <summary>Characters typed since the last frame, for text fields.</summary>
     public System.Text.StringBuilder TypedText { get; } = new();
 
@@ -27,6 +30,7 @@ public sealed class RawInput
         MouseHeld.Clear();
         KeysHeld.Clear();
         TypedText.Clear();
+        WheelDelta = 0f;
         MouseIsFinger0 = false;
     }
 }

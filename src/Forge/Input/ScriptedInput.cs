@@ -27,6 +27,8 @@ public sealed class ScriptedInput : IInputSource
         return input;
     }
 
+    private float _wheel;
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public float Dpi { get; set; }
@@ -70,6 +72,9 @@ public sealed class ScriptedInput : IInputSource
     public void KeyDown(Key key) => _keysHeld.Add(key);
     public void KeyUp(Key key) => _keysHeld.Remove(key);
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> before the next frame (positive: away from the user).</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
     /// <summary>Text typed before the next frame.</summary>
     public void Type(string text) => _typed.Append(text);
 
@@ -85,6 +90,8 @@ public sealed class ScriptedInput : IInputSource
         raw.MouseHeld.UnionWith(_mouseHeld);
         raw.KeysHeld.UnionWith(_keysHeld);
         raw.TypedText.Append(_typed);
+        raw.WheelDelta = _wheel;
+        _wheel = 0f;
         _typed.Clear();
         raw.ScreenWidth = ScreenWidth;
         raw.ScreenHeight = ScreenHeight;

@@ -12,6 +12,9 @@ public sealed class RenderSystem : EngineSystem
     public const int DefaultScreenWidth = 540;
     public const int DefaultScreenHeight = 960;
 
+    private readonly List<CameraBrain> _brainWalk = new();
+    private readonly List<ParticleSystem> _particleWalk = new();
+    private readonly List<TrailRenderer> _trailWalk = new();
     private long _activationCounter;
     private int _effectSeeds;
 
@@ -85,10 +88,18 @@ public sealed class RenderSystem : EngineSystem
     public override void LateUpdate()
     {
         float delta = Engine.Time.Delta;
-        foreach (var brain in Brains.ToArray()) brain.UpdateCamera(delta);
-        foreach (var p in ParticleSystems.ToArray()) p.Simulate(delta);
-        foreach (var t in Trails.ToArray()) t.Simulate(Engine.Time.Now);
+        // Each walks a copy kept from frame to frame, as an effect may switch itself off while it runs.
+        foreach (var brain in Copy(Brains, _brainWalk)) brain.UpdateCamera(delta);
+        foreach (var p in Copy(ParticleSystems, _particleWalk)) p.Simulate(delta);
+        foreach (var t in Copy(Trails, _trailWalk)) t.Simulate(Engine.Time.Now);
     }
 
     public override void Render() => Backend?.Render(this);
+
+    private static List<T> Copy<T>(List<T> source, List<T> into)
+    {
+        into.Clear();
+        into.AddRange(source);
+        return into;
+    }
 }

@@ -12,6 +12,10 @@ public sealed class TextLabel : Component
 
     public bool Billboard { get; set; } = true;
 
+    /// <summary>Widest a line may be, in metres: longer texts shrink to it, so neighbouring labels never run into
+    /// each other. 0 leaves the size alone.</summary>
+    public float MaxWidth { get; set; }
+
     /// <summary>A dark rim around the letters for readability over busy backgrounds; null draws none.</summary>
     public Color? OutlineColor { get; set; }
 

@@ -13,7 +13,18 @@ public sealed class UiSystem : EngineSystem
     public const int MousePointerId = -1;
 
     private readonly UiPointerRouter _router;
+    private readonly UiDrawList _drawList = new();
     private readonly List<UiNode> _nodes = new();
+    private readonly List<UiNode> _rayNodes = new();
+    private readonly List<Canvas> _drawCanvases = new();
+    private readonly List<Canvas> _layoutCanvases = new();
+    private readonly List<Canvas> _rayCanvases = new();
+    private readonly List<(Canvas Canvas, float Depth, int Index)> _worldScratch = new();
+    private readonly List<(Canvas Canvas, int Index)> _screenScratch = new();
+    private readonly List<LayoutGroup> _groups = new();
+    private readonly List<Slider> _sliders = new();
+    private readonly List<ScrollRect> _scrolls = new();
+    private readonly List<InputField> _fields = new();
     private long _enableCounter;
     private bool _inputEnabled = true;
     private int _drawListFrame = -1;
@@ -53,8 +64,9 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>What was drawn last; see <see cref="BuildDrawList"/>.</summary>
-    public UiDrawList DrawList { get; } = new();
+    /// <summary>This frame's draw list, built on first ask; see <see cref="BuildDrawList"/>. Nothing builds it in a
+    /// run without a window unless asked.</summary>
+    public UiDrawList DrawList => BuildDrawList();
 
     public InputField? FocusedField { get; private set; }
 
@@ -73,44 +85,51 @@ public sealed class UiSystem : EngineSystem
         Type(input);
     }
 
-    public override void Render() => BuildDrawList();
+    /// <summary>The layout settles at the end of every frame, drawn or not, so positions read between frames are current.</summary>
+    public override void Render()
+    {
+        if (_drawListFrame != Engine.Time.FrameCount) UpdateLayout();
+    }
 
     /// <summary>Lays out and builds this frame's draw list, once per frame whichever of the render phase and a backend
     /// overlay asks first.</summary>
     public UiDrawList BuildDrawList()
     {
         var frame = Engine.Time.FrameCount;
-        if (_drawListFrame == frame) return DrawList;
+        if (_drawListFrame == frame) return _drawList;
         _drawListFrame = frame;
         UpdateLayout();
         var screen = ScreenSize;
-        DrawList.Clear();
-        DrawList.ScreenWidth = (int)screen.X;
-        DrawList.ScreenHeight = (int)screen.Y;
-        foreach (var canvas in CanvasesBackToFront())
+        _drawList.Clear();
+        _drawList.ScreenWidth = (int)screen.X;
+        _drawList.ScreenHeight = (int)screen.Y;
+        foreach (var canvas in CanvasesBackToFront(_drawCanvases))
         {
             Collect(canvas, _nodes);
             foreach (var node in _nodes)
             {
                 var graphic = node.Entity.GetComponent<UiGraphic>();
-                if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(DrawList, node, TextMeasurer);
+                if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(_drawList, node, TextMeasurer);
             }
         }
-        return DrawList;
+        return _drawList;
     }
 
     /// <summary>Runs the layout groups (innermost first, then again outermost first so stretched widths settle),
     /// then places slider fills and scroll contents and refreshes text fields.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in CanvasesBackToFront())
+        foreach (var canvas in CanvasesBackToFront(_layoutCanvases))
         {
-            var groups = canvas.Entity.GetComponentsInChildren<LayoutGroup>();
-            for (int i = groups.Count - 1; i >= 0; i--) groups[i].Arrange();
-            foreach (var g in groups) g.Arrange();
-            foreach (var slider in canvas.Entity.GetComponentsInChildren<Slider>()) slider.UpdateVisuals();
-            foreach (var scroll in canvas.Entity.GetComponentsInChildren<ScrollRect>()) scroll.Apply();
-            foreach (var field in canvas.Entity.GetComponentsInChildren<InputField>()) field.RefreshDisplay();
+            canvas.Entity.GetComponentsInChildren(_groups);
+            for (int i = _groups.Count - 1; i >= 0; i--) _groups[i].Arrange();
+            foreach (var g in _groups) g.Arrange();
+            canvas.Entity.GetComponentsInChildren(_sliders);
+            foreach (var slider in _sliders) slider.UpdateVisuals();
+            canvas.Entity.GetComponentsInChildren(_scrolls);
+            foreach (var scroll in _scrolls) scroll.Apply();
+            canvas.Entity.GetComponentsInChildren(_fields);
+            foreach (var field in _fields) field.RefreshDisplay();
         }
     }
 
@@ -118,8 +137,8 @@ public sealed class UiSystem : EngineSystem
     public List<UiRaycastHit> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<UiRaycastHit>();
-        var canvases = CanvasesBackToFront();
-        var nodes = new List<UiNode>();
+        var canvases = CanvasesBackToFront(_rayCanvases);
+        var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             Collect(canvases[c], nodes);
@@ -134,8 +153,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The topmost raycast target under the point, if any.</summary>
     public UiRaycastHit? RaycastTop(Vector2 screenPoint)
     {
-        var canvases = CanvasesBackToFront();
-        var nodes = new List<UiNode>();
+        var canvases = CanvasesBackToFront(_rayCanvases);
+        var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             Collect(canvases[c], nodes);
@@ -203,19 +222,34 @@ public sealed class UiSystem : EngineSystem
         return true;
     }
 
-    /// <summary>World-space canvases far to near, then screen-space canvases by sorting order, ties by enable order.</summary>
-    private List<Canvas> CanvasesBackToFront()
+    /// <summary>World-space canvases far to near, then screen-space canvases by sorting order, ties by enable order.
+    /// Each caller passes its own list, so a walk over one is never refilled under it.</summary>
+    private List<Canvas> CanvasesBackToFront(List<Canvas> ordered)
     {
-        var world = new List<(Canvas canvas, float depth)>();
-        var screen = new List<Canvas>();
+        _worldScratch.Clear();
+        _screenScratch.Clear();
         foreach (var canvas in Canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
-            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) screen.Add(canvas);
-            else if (canvas.TryProject(out _, out _, out var depth)) world.Add((canvas, depth));
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) _screenScratch.Add((canvas, _screenScratch.Count));
+            else if (canvas.TryProject(out _, out _, out var depth)) _worldScratch.Add((canvas, depth, _worldScratch.Count));
         }
-        var ordered = world.OrderByDescending(w => w.depth).ThenBy(w => w.canvas.EnableOrder).Select(w => w.canvas).ToList();
-        ordered.AddRange(screen.OrderBy(c => c.SortingOrder).ThenBy(c => c.EnableOrder));
+        // The list index settles what is left tied, so the order is the same as a stable sort's.
+        _worldScratch.Sort(static (x, y) =>
+        {
+            var c = y.Depth.CompareTo(x.Depth);
+            if (c == 0) c = x.Canvas.EnableOrder.CompareTo(y.Canvas.EnableOrder);
+            return c != 0 ? c : x.Index.CompareTo(y.Index);
+        });
+        _screenScratch.Sort(static (x, y) =>
+        {
+            var c = x.Canvas.SortingOrder.CompareTo(y.Canvas.SortingOrder);
+            if (c == 0) c = x.Canvas.EnableOrder.CompareTo(y.Canvas.EnableOrder);
+            return c != 0 ? c : x.Index.CompareTo(y.Index);
+        });
+        ordered.Clear();
+        foreach (var w in _worldScratch) ordered.Add(w.Canvas);
+        foreach (var c in _screenScratch) ordered.Add(c.Canvas);
         return ordered;
     }
 

@@ -39,20 +39,20 @@ public static class BrawlerAnimations
     public static string WinState(int variant) => "Win " + variant;
     public static string HitState(int variant) => "Hit By Boss " + variant;
 
-    private static readonly Lazy<AnimatorController> s_character = new(BuildCharacter);
-    private static readonly Lazy<AnimatorController> s_punches = new(BuildPunches);
-    private static readonly Lazy<AnimatorController> s_shop = new(BuildShop);
+    private static readonly Lazy<AnimatorGraph> s_character = new(BuildCharacter);
+    private static readonly Lazy<AnimatorGraph> s_punches = new(BuildPunches);
+    private static readonly Lazy<AnimatorGraph> s_shop = new(BuildShop);
 
-    public static AnimatorController Character => s_character.Value;
-    public static AnimatorController Punches => s_punches.Value;
+    public static AnimatorGraph Character => s_character.Value;
+    public static AnimatorGraph Punches => s_punches.Value;
 
     /// <summary>For the animator on the holder above the model (named <see cref="BrawlerModel.Name"/>): the shop pose and
     /// the turns that show the sticker on the back.</summary>
-    public static AnimatorController Shop => s_shop.Value;
+    public static AnimatorGraph Shop => s_shop.Value;
 
-    private static AnimatorController BuildCharacter()
+    private static AnimatorGraph BuildCharacter()
     {
-        var c = new AnimatorController("Brawler");
+        var c = new AnimatorGraph("Brawler");
         foreach (var trigger in new[] { Run, StopRunning, Idle, Defeat, Defeat2, Cheering, Kicked }.Concat(PunchTriggers))
         {
             c.AddParameter(trigger, AnimatorParameterType.Trigger);
@@ -85,9 +85,9 @@ public static class BrawlerAnimations
         return c;
     }
 
-    private static AnimatorController BuildPunches()
+    private static AnimatorGraph BuildPunches()
     {
-        var c = new AnimatorController("Brawler Punches");
+        var c = new AnimatorGraph("Brawler Punches");
         foreach (var trigger in PunchTriggers) c.AddParameter(trigger, AnimatorParameterType.Trigger);
         c.AddParameter(PunchSpeed, AnimatorParameterType.Float, 1f);
         c.AddState(NoPunchState);
@@ -102,10 +102,10 @@ public static class BrawlerAnimations
         return c;
     }
 
-    private static AnimatorController BuildShop()
+    private static AnimatorGraph BuildShop()
     {
         var prefix = BrawlerModel.Name + "/";
-        var c = new AnimatorController("Brawler Shop");
+        var c = new AnimatorGraph("Brawler Shop");
         foreach (var trigger in new[] { TurnForward, TurnBack, Backward }) c.AddParameter(trigger, AnimatorParameterType.Trigger);
         c.AddState(ShopPoseState, BrawlerClips.ShopPose(prefix)).Looping();
         c.AddState(TurnForward, BrawlerClips.ShopTurn(TurnForward, prefix, 180f, 0f, 0.5f));

@@ -53,6 +53,22 @@ public static class BrawlerClips
         .Pose(PunchLength, p => Guard(p, FromSpineRoot))
         .Build();
 
+    /// <summary>A boss's heavy guard: low, wide and bouncing, the whole body from the model root.</summary>
+    public static AnimationClip FightStance() => new ClipBuilder("Fighting Idle")
+        .Pose(0f, p => Guard(Stance(p, 0.1f, -26f, 42f), ""))
+        .Pose(0.45f, p => Guard(Stance(p, 0.05f, -18f, 30f), ""))
+        .CloseLoop(0.9f)
+        .Build();
+
+    /// <summary>A boss's overhand hook from the stance, the whole body from the model root.</summary>
+    public static AnimationClip BossPunch(bool left) => new ClipBuilder(left ? "Boss Punch Left" : "Boss Punch Right")
+        .Pose(0f, p => Guard(Stance(p, 0.1f, -26f, 42f), ""))
+        .Pose(0.18f, p => PunchArm(Guard(Stance(p, 0.12f, -28f, 46f), ""), left, -35f, -40f, -60f, -110f, ""))
+        .Pose(PunchHitTime + 0.05f, Easing.Back, p => PunchArm(Guard(Stance(p, 0.06f, -20f, 34f), ""), left, 45f, -100f, 15f, -10f, ""))
+        .Pose(0.5f, p => PunchArm(Guard(Stance(p, 0.06f, -20f, 34f), ""), left, 40f, -95f, 12f, -15f, ""))
+        .Pose(0.8f, p => Guard(Stance(p, 0.1f, -26f, 42f), ""))
+        .Build();
+
     /// <summary>Win pose 1..4: arms up and jumping, a double flex, a fist pump, a spin.</summary>
     public static AnimationClip Win(int variant) => variant switch
     {
@@ -162,13 +178,13 @@ public static class BrawlerClips
     }
 
     /// <summary>The punching arm with the chest turned behind it; the right side mirrors the left.</summary>
-    private static PoseBuilder PunchArm(PoseBuilder p, bool left, float chestYaw, float armX, float armZ, float foreX)
+    private static PoseBuilder PunchArm(PoseBuilder p, bool left, float chestYaw, float armX, float armZ, float foreX, string root = FromSpineRoot)
     {
         float side = left ? 1f : -1f;
-        p.Rotate(FromSpine(Chest), 0f, chestYaw * side, 0f);
+        p.Rotate(At(Chest, root), 0f, chestYaw * side, 0f);
         return left
-            ? p.Rotate(FromSpine(LeftArm), armX, 0f, armZ).Rotate(FromSpine(LeftForeArm), foreX, 0f, 0f)
-            : p.Rotate(FromSpine(RightArm), armX, 0f, -armZ).Rotate(FromSpine(RightForeArm), foreX, 0f, 0f);
+            ? p.Rotate(At(LeftArm, root), armX, 0f, armZ).Rotate(At(LeftForeArm, root), foreX, 0f, 0f)
+            : p.Rotate(At(RightArm, root), armX, 0f, -armZ).Rotate(At(RightForeArm, root), foreX, 0f, 0f);
     }
 
     private static void Relaxed(PoseBuilder p, float breath)

@@ -18,8 +18,9 @@ public static class BrawlerModel
 
     private static readonly Lazy<Meshes> s_meshes = new(() => new Meshes());
 
-    /// <summary>The model entity under <paramref name="parent"/>, animated and standing in its idle pose.</summary>
-    public static Entity Build(Entity? parent = null, Color? skin = null, Color? trim = null)
+    /// <summary>The model entity under <paramref name="parent"/>, animated and standing in its idle pose. With a
+    /// <paramref name="bodyController"/> the model plays that alone, without the punch layer.</summary>
+    public static Entity Build(Entity? parent = null, Color? skin = null, Color? trim = null, AnimatorGraph? bodyController = null)
     {
         var model = new Entity(Name, parent);
         var rig = BrawlerRig.Create();
@@ -54,6 +55,11 @@ public static class BrawlerModel
         var shadow = new Entity("Shadow", model);
         shadow.AddComponent<BlobShadow>().Radius = 0.75f;
 
+        if (bodyController != null)
+        {
+            model.AddComponent(new Animator { Controller = bodyController }).Update(0f);
+            return model;
+        }
         // Both animators bind now, in the rest pose, so channels a clip leaves alone rest where the rig put them.
         var punches = model.Find(BrawlerRig.Spine)!.AddComponent(new Animator { Controller = BrawlerAnimations.Punches });
         punches.Rebind();

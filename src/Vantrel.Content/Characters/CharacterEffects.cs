@@ -48,6 +48,7 @@ public static class CharacterEffects
     {
         effects.particles.Add(Named(EffectsController.LevelUpParticle, levelUp));
         effects.particles.Add(Named(EffectsController.HitEffectParticle, Burst(effects.Entity, "Hit Dust", "#F2E6D0", 12, 0.35f, SimulationSpace.World)));
+        effects.particles.Add(Named(EffectsController.PoofParticle, Poof(effects.Entity)));
         effects.particles.Add(Named(EffectsController.MagnetUpgradeParticle, Burst(effects.Entity, "Magnet Sparkles", "#FF7AD9", 16, 0.6f, SimulationSpace.Local)));
         effects.particles.Add(Named(EffectsController.DumbbellUpgradeEffect, Burst(effects.Entity, "Dumbbell Sparkles", "#FFD34D", 16, 0.6f, SimulationSpace.Local)));
         effects.particles.Add(Named(EffectsController.MoveSpeedUpgradeParticle, Burst(effects.Entity, "Speed Sparkles", "#5AD8FF", 16, 0.6f, SimulationSpace.Local)));
@@ -76,6 +77,17 @@ public static class CharacterEffects
         particles.ShapeRadius = 0.3f;
         particles.SimulationSpace = space;
         particles.MaxParticles = count;
+        return particles;
+    }
+
+    /// <summary>A soft white cloud that puffs out and fades where a character is put back on its floor.</summary>
+    private static ParticleSystem Poof(Entity parent)
+    {
+        var particles = Burst(parent, "Poof", "#FFFFFF", 24, 0.55f, SimulationSpace.World);
+        particles.StartSpeed = new FloatRange(2f, 4.5f);
+        particles.StartSize = new FloatRange(0.5f, 0.9f);
+        particles.EndSizeFactor = 1.6f;
+        particles.ShapeRadius = 0.6f;
         return particles;
     }
 

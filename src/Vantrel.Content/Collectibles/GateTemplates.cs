@@ -38,6 +38,9 @@ public static class GateTemplates
         var label = CourseParts.Label(CourseParts.Child(panel, "Label", new Vector3(0f, 0.2f, -0.1f)), "", 1.1f);
         label.Color = Color.White;
         label.OutlineColor = Color.Black;
+        // Flat on the panel and no wider than it, so the labels of gates side by side stay apart.
+        label.Billboard = false;
+        label.MaxWidth = Width - 0.9f;
 
         var badge = CourseParts.Child(panel, "Video Badge", new Vector3(0f, -0.85f, -0.1f));
         CourseParts.Render(badge, Meshes.RoundedBox(new Vector3(0.9f, 0.45f, 0.06f), 0.12f), s_badge);

@@ -26,7 +26,7 @@ public static class CoursePreviewScene
 
         // The overview looks from far away; the level's own fog would hide the finish.
         RenderSystem.Current.Settings.FogDensity = 0.002f;
-        LevelCourse.Add(LevelDataService.GetInstance(0).GetLastLevel().SceneName == GameContent.GemSceneName);
+        LevelCourse.Add(LevelDataService.GetInstance(0).GetLastLevel().SceneName);
         var rig = new Entity("Overview Camera");
         rig.AddComponent<VirtualCamera>().FieldOfView = 55f;
         rig.AddComponent<CourseOverview>();

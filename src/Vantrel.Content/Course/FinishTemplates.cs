@@ -1,14 +1,17 @@
 using System.Numerics;
 using Forge;
+using Forge.Animation;
 using Forge.Rendering;
+using Vantrel.Content.Sounds;
 using Vantrel.Game.EndGame;
 
 namespace Vantrel.Content.Course;
 
 /// <summary>The finish platforms: a wide floor behind a finish arch, wider than any course platform, centred on the
-/// origin of its box volume so that the generator can put its near edge right after the last bridge. The normal finish
-/// previews the caged boss behind a treasure chest and a row of walls; the boss finish has the boss on its arena with
-/// the walls behind it. Their closing sequences come with the finish stage.</summary>
+/// origin of its box volume so that the generator can put its near edge right after the last bridge. Four closings:
+/// fans cheering the winner's pose; a row of walls to punch through up to a treasure chest in front of the caged next
+/// boss; the same walls up to a boss to fight; and the boss course's own, where a gate grows the player to boss size
+/// and the beaten boss is thrown back into the walls behind it.</summary>
 public static class FinishTemplates
 {
     public const float Width = 64f;
@@ -16,53 +19,100 @@ public static class FinishTemplates
 
     private const float PlaneThickness = 0.5f;
     private const float NearEdge = -Depth / 2f;
+    private const float WallStep = 5.5f;
 
-    public static readonly Template Normal = new("Finish Platform", () =>
+    /// <summary>Fans on stands both sides cheer while the winner walks up to the podium and poses.</summary>
+    public static readonly Template JustFigure = new("Fans Finish Platform", () =>
     {
-        var root = Shell("Finish Platform", out var finish);
-        for (var i = 0; i < 3; i++)
-        {
-            var wall = CourseParts.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 22f + 7f * i));
-            wall.Transform.LocalScale = new Vector3(14f, 3f, 1f);
-            CourseParts.Render(wall, CourseMeshes.WallBlock, WallColour(i));
-            var text = CourseParts.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 4.2f, NearEdge + 21.4f + 7f * i));
-            CourseParts.Label(text, $"X 1.{i + 1}", 1.4f);
-        }
-        CourseParts.Render(CourseParts.Child(root, "Chest", new Vector3(0f, 0f, NearEdge + 48f)), CourseMeshes.Chest(), Color.White);
-        CourseParts.Render(CourseParts.Child(root, "Boss Pedestal", new Vector3(0f, 0f, NearEdge + 58f)), CourseMeshes.Pedestal(4f, 0.8f, CoursePalette.Arena), Color.White);
-        CourseParts.Render(CourseParts.Child(root, "Boss", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.BossFigure(), Color.White);
-        CourseParts.Render(CourseParts.Child(root, "Cage", new Vector3(0f, 0.8f, NearEdge + 58f)), CourseMeshes.Cage(3.6f, 8f), Color.White);
-        finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 44f));
-        return root;
-    });
-
-    public static readonly Template Boss = new("Boss Finish Platform", () =>
-    {
-        var root = Shell("Boss Finish Platform", out var finish);
-        CourseParts.Render(CourseParts.Child(root, "Arena", new Vector3(0f, 0f, NearEdge + 36f)), CourseMeshes.Pedestal(9f, 0.3f, CoursePalette.Arena), Color.White);
-        CourseParts.Render(CourseParts.Child(root, "Boss", new Vector3(0f, 0.3f, NearEdge + 40f)), CourseMeshes.BossFigure(), Color.White);
-        for (var i = 0; i < 3; i++)
-        {
-            var wall = CourseParts.Child(root, "End Wall " + (i + 1), new Vector3(0f, 0f, NearEdge + 54f + 8f * i));
-            wall.Transform.LocalScale = new Vector3(18f, 4f, 1f);
-            CourseParts.Render(wall, CourseMeshes.WallBlock, WallColour(i));
-            CourseParts.Label(CourseParts.Child(root, "End Wall Label " + (i + 1), new Vector3(0f, 5.2f, NearEdge + 53.4f + 8f * i)), $"X 1.{i + 1}", 1.4f);
-        }
+        var root = new Entity("Fans Finish Platform");
+        var finish = root.AddComponent<FinishStageControllerJustFigure>();
+        Shell(root, finish, finish);
         finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 30f));
+        CourseParts.Render(CourseParts.Child(root, "Podium", new Vector3(0f, 0f, NearEdge + 31f)), CourseMeshes.Pedestal(3f, 0.25f, CoursePalette.Gold), Color.White);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var at = new Vector3(side * 13f, 0f, NearEdge + 20f + 11f * i);
+                finish.fanCubeAnimators.Add(FinishProps.Stand(root, side < 0 ? "Stand Left" : "Stand Right", at, side < 0, finish.fansAnimator));
+            }
+        }
+        finish.startParticleSystems.Add(FinishProps.Confetti(root, "Confetti Podium Left", new Vector3(-4f, 0.3f, NearEdge + 33f), CoursePalette.Gold, Color.FromHex("#F06FAE")));
+        finish.startParticleSystems.Add(FinishProps.Confetti(root, "Confetti Podium Right", new Vector3(4f, 0.3f, NearEdge + 33f), Color.FromHex("#4C8DF0"), Color.FromHex("#3CC7A5")));
         return root;
     });
 
-    private static Color WallColour(int i) => i switch
-    {
-        0 => Color.FromHex("#7DDC8A"),
-        1 => Color.FromHex("#FFC445"),
-        _ => Color.FromHex("#F2615A"),
-    };
+    /// <summary>Walls up to the treasure chest; behind it the next boss waits in its cage.</summary>
+    public static readonly Template WallThenBossLocked = new("Finish Platform", () => WallThenBoss("Finish Platform", locked: true));
 
-    private static Entity Shell(string name, out FinishStageController finish)
+    /// <summary>Walls up to a boss to fight.</summary>
+    public static readonly Template WallThenBossUnlocked = new("Fans Boss Finish Platform", () => WallThenBoss("Fans Boss Finish Platform", locked: false));
+
+    /// <summary>The boss course's finish: through the boss gate to the boss, with the walls behind it.</summary>
+    public static readonly Template BossThenWall = new("Boss Finish Platform", () =>
+    {
+        var root = new Entity("Boss Finish Platform");
+        var finish = root.AddComponent<FinishStageControllerBossThenWall>();
+        Shell(root, finish, null);
+        FinishProps.BossGate(root, new Vector3(0f, 0f, NearEdge + 14f));
+        finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 27f));
+        finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, NearEdge + 33.5f), caged: false);
+        FinishProps.WallRow(root, NearEdge + 44f, WallStep, null, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
+        // Off fast, then easing into the wall.
+        finish.bossThrowCurve = new AnimationCurve(new CurveKey(0f, 0f, 0f, 3.2f), new CurveKey(0.55f, 0.93f, 0.5f, 0.5f), new CurveKey(1f, 1f, 0f, 0f));
+        finish.afterFightCameraOffset = new Vector3(9f, 7f, -12f);
+        Fight(root, finish);
+        return root;
+    });
+
+    public static IReadOnlyList<Template> All => new[] { JustFigure, WallThenBossLocked, WallThenBossUnlocked, BossThenWall };
+
+    private static Entity WallThenBoss(string name, bool locked)
     {
         var root = new Entity(name);
-        finish = root.AddComponent<FinishStageController>();
+        var finish = root.AddComponent<FinishStageControllerWallThenBoss>();
+        finish.isBossLocked = locked;
+        Shell(root, finish, null);
+        FinishProps.WallRow(root, NearEdge + 15f, WallStep, finish, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
+        var end = NearEdge + 15f + WallStep * FinishProps.WallCount + 2f;
+        finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, end));
+        if (locked)
+        {
+            finish.endGameChest = FinishProps.Chest(root, new Vector3(0f, 0f, end + 3.6f));
+            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 13f), caged: true);
+            finish.fightingCameraFollowOffset = new Vector3(7f, 5f, -8f);
+        }
+        else
+        {
+            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 6.5f), caged: false);
+        }
+        finish.afterFightCameraOffset = new Vector3(0f, 3f, 8f);
+        Fight(root, finish);
+        return root;
+    }
+
+    /// <summary>What every boss finish fights with: effects, the after-fight cheer and the fight's screens.</summary>
+    private static void Fight(Entity root, FinishStageControllerWithBoss finish)
+    {
+        var at = finish.bossParent.Transform.LocalPosition;
+        for (int i = 0; i < 3; i++)
+        {
+            finish.bossHitParticles.Add(FinishProps.Sparks(root, "Boss Hit " + i, at + new Vector3(-0.8f + 0.8f * i, 4f, -1.5f), Color.FromHex("#FFE14D"), 30, 9f));
+            finish.playerHitParticles.Add(FinishProps.Sparks(root, "Player Hit " + i, finish.endPosition.Transform.LocalPosition + new Vector3(-0.6f + 0.6f * i, 2.5f, 0.5f), Color.FromHex("#FF6B5A"), 24, 7f));
+        }
+        var colours = new[] { Color.FromHex("#FFC445"), Color.FromHex("#F06FAE"), Color.FromHex("#4C8DF0"), Color.FromHex("#3CC7A5") };
+        for (int i = 0; i < 4; i++)
+        {
+            finish.afterFightParticleSystems.Add(FinishProps.Firework(root, "Firework " + i, at + new Vector3(i % 2 == 0 ? -9f : 9f, 11f + 2f * (i / 2), -4f + 5f * (i / 2)), colours[i]));
+        }
+        finish.afterFightAudioSource = FinishProps.Sound(root, GameSounds.CrowdCheer);
+        FinishProps.FightCanvases(root, finish);
+    }
+
+    /// <summary>The floor, building, rails and finish arch every finish shares, with confetti at the arch; a just-figure
+    /// finish gets its floor and building themed.</summary>
+    private static void Shell(Entity root, FinishStageController finish, FinishStageControllerJustFigure? themed)
+    {
         CourseParts.Box(root, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: true);
 
         var floor = CourseParts.Child(root, "Floor", Vector3.Zero);
@@ -70,16 +120,22 @@ public static class FinishTemplates
         CourseParts.Box(floor, new Vector3(Width, PlaneThickness, Depth), new Vector3(0f, -PlaneThickness / 2f, 0f), trigger: false);
         var building = CourseParts.Child(root, "Building", Vector3.Zero);
         CourseParts.Render(building, CourseMeshes.Building(new Vector3(Width - 2f, 7f, Depth - 2f), -0.4f, 1.1f, Width, Depth), CoursePalette.FinishBuilding);
+        if (themed != null)
+        {
+            themed.floorsToChangeColor.Add(floor);
+            themed.buildingToChangeColor = building;
+        }
         foreach (var side in new[] { -1f, 1f })
         {
             CourseParts.Box(CourseParts.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), 1.1f, 0f)),
                 new Vector3(0.2f, 2.2f, Depth), Vector3.Zero, trigger: false);
+            finish.startParticleSystems.Add(FinishProps.Confetti(root, side < 0 ? "Confetti Left" : "Confetti Right",
+                new Vector3(side * (Width / 2f - 6f), 0.5f, NearEdge + 8f), side < 0 ? CoursePalette.Gold : Color.FromHex("#4C8DF0"), side < 0 ? Color.FromHex("#F2615A") : Color.FromHex("#3CC7A5")));
         }
         CourseParts.Box(CourseParts.Child(root, "Far Rail", new Vector3(0f, 1.1f, Depth / 2f - 0.1f)), new Vector3(Width, 2.2f, 0.2f), Vector3.Zero, trigger: false);
 
         CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
         CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
         CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f);
-        return root;
     }
 }

@@ -8,11 +8,11 @@ namespace Vantrel.Content.Course;
 /// course into it when the scene is created.</summary>
 public static class LevelCourse
 {
-    public static MapGenerator Add(bool isGemScene)
+    public static MapGenerator Add(string sceneName)
     {
         var levelData = new Entity("LevelData").AddComponent<LevelData>();
         var generator = new MapGenerator { generateInRunTime = true, useBossOnlyInBossLevels = true, levelData = levelData };
-        CourseTemplates.Assign(generator, isGemScene);
+        CourseTemplates.Assign(generator, sceneName);
         return new Entity("MapGenerator").AddComponent(generator);
     }
 }

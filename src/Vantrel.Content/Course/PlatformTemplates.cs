@@ -19,6 +19,8 @@ public static class PlatformTemplates
     private const float PlaneThickness = 0.5f;
     private const int NoFloor = -100;
     private const float RailHeight = 0.28f;
+    private const float RailGuardDepth = 1f;
+    private const float RailGuardHeight = 2f;
     private static readonly Vector3 WallScale = new(1f, 0.625f, 0.25f);
 
     /// <summary>The grid of an in-range floor covers most of it, clear of the rails.</summary>
@@ -139,7 +141,7 @@ public static class PlatformTemplates
         foreach (var side in new[] { -1f, 1f })
         {
             var rail = CourseParts.Child(root, side < 0 ? "Side Rail Left" : "Side Rail Right", new Vector3(side * (Width / 2f - 0.1f), RailHeight, 0f));
-            CourseParts.Box(rail, new Vector3(0.2f, RailHeight * 2f, Depth), Vector3.Zero, trigger: false);
+            CourseParts.Box(rail, new Vector3(0.2f + RailGuardDepth, RailGuardHeight, Depth), new Vector3(side * RailGuardDepth / 2f, RailGuardHeight / 2f - RailHeight, 0f), trigger: false);
         }
 
         platform.plane = plane;

@@ -44,16 +44,20 @@ public static class CharacterTemplates
         var body = new Entity(BodyName, root) { Tag = isAi ? Tags.AiBlender : Tags.Player, Layer = 6 };
         var rigidBody = body.AddComponent<RigidBody>();
         rigidBody.Mass = 1f;
+        // The motor writes the heading; left free about y, contacts turn the body back against it at a wall, and a
+        // box corner swung into a rail each step gets pushed out on the far side.
         rigidBody.Constraints = RigidBodyConstraints.FreezeRotation;
         body.AddComponent(new BoxCollider { Size = new Vector3(0.9f, BodyHeight, 0.9f), Center = new Vector3(0f, BodyHeight / 2f, 0f), Material = s_slippery });
         var action = body.AddComponent(new ActionController { collectibleItemPrefab = DumbbellTemplates.Dumbbell, fattinessIncreasePerLevel = 9f });
         var input = body.AddComponent<InputController>();
-        if (!isAi) body.AddComponent<MetaInputController>().Enabled = false;
+        // The meta walk between buildings is long; at the first gate's size it takes about seven seconds.
+        if (!isAi) body.AddComponent(new MetaInputController { moveSpeed = 12f }).Enabled = false;
         body.AddComponent<TapController>();
         body.AddComponent<ContinuousHitDetector>();
         body.AddComponent<AnimatorController>();
         if (isAi) body.AddComponent<AiController>();
         body.AddComponent<CharacterAutoMoverOnBridge>();
+        body.AddComponent<FallCatcher>();
         body.AddComponent(new AudioController { sounds = Sounds(body, spatial: isAi) });
 
         var holder = new Entity(ModelHolderName, body);

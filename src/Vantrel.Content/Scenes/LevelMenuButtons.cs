@@ -69,7 +69,7 @@ public sealed class LevelMenuButtons
         hud.moveSpeedUpgrade = MoveSpeed;
     }
 
-    private static UpgradeButtonController Upgrade(Entity parent, string family, string caption, KitButtonColor color, float x)
+    internal static UpgradeButtonController Upgrade(Entity parent, string family, string caption, KitButtonColor color, float x)
     {
         var button = Screens.Place(Widgets.BigButton(parent, family + " Upgrade", "", color, UpgradeSize), new Vector2(x, 0.08f));
         var face = button.Face.Entity;

@@ -41,7 +41,8 @@ public sealed class LevelRunCanvas
         var reset = Screens.Place(Widgets.BigButton(normalMap, "Reset Button", "Reset", KitButtonColor.Orange, new Vector2(250f, 110f)),
             new Vector2(0.15f, 0.955f));
         var normalCoins = Coins(normalMap, "Run Coins", new Vector2(0.8f, 0.955f), out _);
-        Screens.Place(Widgets.Title(normalMap, "Race to the top!", 900f, 80f, "Goal"), new Vector2(0.5f, 0.88f));
+        FadingGoal(Screens.Place(Widgets.Title(normalMap, "Race to the top!", 900f, 80f, "Goal"), new Vector2(0.5f, 0.88f)));
+        CourseProgress(normalMap, normalCoins.Entity);
 
         var gemLevel = Group(canvas.Entity, "Gem Level Canvas");
         var timer = Screens.Place(Widgets.Title(gemLevel, "", 520f, 110f, "Timer"), new Vector2(0.53f, 0.945f));
@@ -65,6 +66,58 @@ public sealed class LevelRunCanvas
         hud.gemLevelCurrentCoinsController = GemCoins;
         hud.gemLevelCanvasAnimator = GemCoinAnimator;
         timer.timerText = Timer;
+    }
+
+    private static void FadingGoal(Text goal)
+    {
+        var group = goal.Entity.AddComponent<CanvasGroup>();
+        goal.Entity.AddComponent(new RunGoalBanner { group = group });
+    }
+
+    /// <summary>Floors passed of floors on a slim bar between the reset button and the coins, ending in a flag; the
+    /// coins small at the right, where the coin bridge's big counter appears.</summary>
+    private static void CourseProgress(Entity normalMap, Entity coinPill)
+    {
+        var bar = Screens.Place(Widgets.ProgressBar(normalMap, "Course Progress", 360f, 52f), new Vector2(0.49f, 0.958f));
+        bar.Label.FontSize = 34f;
+        Flag(bar.Entity);
+        var counter = Screens.Place(Widgets.Element(normalMap, "Run Coin Count", new Vector2(200f, 72f)), new Vector2(0.86f, 0.958f));
+        var coin = Widgets.CoinIcon(counter.Entity, 68f).Entity.GetComponent<UiRect>()!;
+        coin.AnchorAt(new Vector2(0f, 0.5f));
+        var amount = Widgets.Label(counter.Entity, "0", 46f, KitColors.TextLight, "Amount");
+        amount.OutlineWidth = 5f;
+        amount.OutlineColor = KitColors.Ink;
+        amount.Alignment = TextAlignment.Left;
+        amount.AutoFit = true;
+        amount.MinFontSize = 22f;
+        amount.WordWrap = false;
+        Widgets.Inset(amount.Entity.GetComponent<UiRect>()!, 74f, 0f, 0f, 0f);
+        normalMap.AddComponent(new CourseProgressController
+        {
+            bar = bar.Slider, floorText = bar.Label, coinCounter = counter.Entity, coinText = amount, coinPill = coinPill,
+        });
+    }
+
+    /// <summary>A chequered finish flag on a pole at the bar's right end.</summary>
+    private static void Flag(Entity bar)
+    {
+        var pole = Widgets.Element(bar, "Finish Flag", new Vector2(12f, 92f));
+        pole.AnchorAt(new Vector2(1f, 0.5f));
+        pole.AnchoredPosition = new Vector2(6f, 18f);
+        pole.Entity.AddComponent(new Image { Color = KitColors.Ink, CornerRadius = 6f, RaycastTarget = false });
+        var cloth = Widgets.Element(pole.Entity, "Cloth", new Vector2(66f, 46f));
+        cloth.AnchorAt(new Vector2(0f, 1f));
+        cloth.AnchoredPosition = new Vector2(8f, 0f);
+        cloth.Entity.AddComponent(new Image { Color = KitColors.Ink, CornerRadius = 6f, RaycastTarget = false });
+        const int columns = 3, rows = 2;
+        for (int i = 0; i < columns * rows; i++)
+        {
+            int column = i % columns, row = i / columns;
+            if ((column + row) % 2 == 1) continue;
+            var square = Widgets.Element(cloth.Entity, "Square", new Vector2(18f, 17f));
+            square.AnchorAt(new Vector2((column + 0.5f) / columns, (row + 0.5f) / rows));
+            square.Entity.AddComponent(new Image { Color = KitColors.TextLight, CornerRadius = 3f, RaycastTarget = false });
+        }
     }
 
     private static Entity Group(Entity canvas, string name)

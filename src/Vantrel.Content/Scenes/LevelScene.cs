@@ -5,6 +5,7 @@ using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
 using Vantrel.Content.Course;
+using Vantrel.Content.Menu;
 using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
@@ -30,7 +31,7 @@ public static class LevelScene
 
         // The course is long: a light haze keeps the finish readable from the start.
         RenderSystem.Current.Settings.FogDensity = 0.004f;
-        LevelCourse.Add(isGemScene);
+        LevelCourse.Add(scene.Name);
         var players = new Entity("Players") { Tag = Tags.Players };
 
         var cameras = new Entity("Cameras");
@@ -39,18 +40,28 @@ public static class LevelScene
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);
         // Shifted down after aiming, so the character stands in the upper half above the shop's panel.
         shopCamera.CameraOffset = new Vector3(0f, -0.8f, 0f);
-        var bossCamera = Rig("Boss Camera", cameras, new Vector3(0f, 5f, 20f), 55f, active: true);
+        // In front of the boss at the finish, which faces back down the course.
+        var bossCamera = Rig("Boss Camera", cameras, new Vector3(0f, 2.5f, -15f), 50f, active: true);
         bossCamera.Entity.AddComponent<CourseOverview>();
         var looseCamera = Rig("Loose Camera", cameras, new Vector3(2.5f, 4f, -7f), 50f, active: false);
         var muscleWayCamera = Rig("Muscle Way Camera", cameras, new Vector3(0f, 9f, -10f), 60f, active: false);
 
         var menu = MenuCanvas(out var menuIcons);
+        var firstBossRoad = LevelNumberDisplay.Build(menu, otherBoss: false);
+        var otherBossRoad = LevelNumberDisplay.Build(menu, otherBoss: true);
         var menuButtons = LevelMenuButtons.Build(menu, menuIcons);
+        MetaIcon.Build(menuIcons);
         var run = LevelRunCanvas.Build();
+        var characterReward = CharacterRewardDialog.Build(menu, menuButtons.Coins);
 
         var managerObject = new Entity("Level Manager");
         var hud = managerObject.AddComponent<GameCanvasManager>();
+        managerObject.AddComponent<EscapeKeyController>();
         hud.mainMenuCanvas = menu;
+        hud.showNewBossIndicatorInterface = true;
+        hud.characterRewardController = characterReward;
+        hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
+        hud.levelNumberControllerOtherBoss = otherBossRoad.Entity;
         menuButtons.Wire(hud);
         run.Wire(hud, managerObject.AddComponent<GameTimeManager>());
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
@@ -92,8 +103,6 @@ public static class LevelScene
     private static Entity MenuCanvas(out Entity menuIcons)
     {
         var canvas = Widgets.ScreenCanvas("Main Menu Canvas");
-        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
-        Screens.Place(Widgets.LevelBadge(canvas.Entity, levelNumber), new Vector2(0.5f, 0.9f));
         menuIcons = Widgets.Element(canvas.Entity, "Menu Icons", Vector2.Zero).Entity;
         menuIcons.GetComponent<UiRect>()!.Stretch();
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));

@@ -27,6 +27,7 @@ public static class LoadingDialogScene
 
         var loading = canvas.Entity.AddComponent<LoadingScene>();
         loading.slider = bar.Slider;
-        loading.minWaitTime = 1.2f;
+        // Just long enough to see the bar fill; the player came to play, not to watch it.
+        loading.minWaitTime = 0.3f;
     }
 }

@@ -43,6 +43,9 @@ public static class StartScene
         tagline.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 90f);
         var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.18f));
         bar.Label.Value = "Loading...";
+        var notice = Screens.Place(Widgets.Label(canvas.Entity, "", 40f, KitColors.TextLight, "Notice"), new Vector2(0.5f, 0.1f));
+        notice.OutlineWidth = 3f;
+        notice.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(960f, 140f);
 
         var consent = ConsentScreen();
 
@@ -68,8 +71,10 @@ public static class StartScene
         var controller = new Entity("Loading Controller");
         var loading = controller.AddComponent<LoadingController>();
         loading.slider = bar.Slider;
+        loading.notice = notice;
         loading.testMenuController = tests;
-        loading.minWaitTime = 1.5f;
+        // Just long enough to see the bar fill; the player came to play, not to watch it.
+        loading.minWaitTime = 0.3f;
         loading.attributionKey = settings.AttributionKey;
         loading.attributionIosAppId = settings.AttributionIosAppId;
     }

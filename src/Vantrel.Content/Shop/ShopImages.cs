@@ -5,6 +5,7 @@ using Forge.Rendering;
 using Vantrel.Content.Characters;
 using VantrelKit.Database.Constants;
 using VantrelKit.Menu;
+using Vantrel.Menu;
 
 namespace Vantrel.Content.Shop;
 
@@ -38,6 +39,7 @@ public static class ShopImages
             var number = i;
             assets.Register(ShopItemController.IconPath(ShopItemType.Skin, SkinIcon(i)), () => Bust(number, locked: false));
             assets.Register(ShopItemController.LockedSkinIconFolder + SkinIcon(i), () => Bust(number, locked: true));
+            assets.Register(CharacterRewardController.RewardImagePath(number.ToString(CultureInfo.InvariantCulture)), () => Bust(number, locked: false));
         }
     }
 

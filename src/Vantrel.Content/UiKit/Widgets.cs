@@ -50,6 +50,10 @@ public static class Widgets
             var text = Label(ribbon.Entity, title, 76f, KitColors.TextLight, "Title");
             text.OutlineWidth = TextOutline;
             text.OutlineColor = KitColors.Ink;
+            // One line that shrinks to the ribbon, whatever the title and the window.
+            text.WordWrap = false;
+            text.AutoFit = true;
+            text.MinFontSize = 30f;
             Inset(text.Entity.GetComponent<UiRect>()!, 30f, 16f, 30f, 4f);
         }
         return rect;

@@ -1,4 +1,5 @@
 using Forge;
+using SQLite;
 using Vantrel.Database.Tables;
 using VantrelKit.Database;
 using VantrelKit.Database.DataServices;
@@ -19,9 +20,42 @@ public class DatabaseCreator : Component
     public List<Level> levels = new();
     public List<MetaItem> metaItems = new();
 
+    /// <summary>Why the player's database could not be opened at this start (one line naming the file and what to
+    /// do), or null when it is ready.</summary>
+    public static string? Failure { get; private set; }
+
     protected override void OnCreate() => CreateDatabase();
 
+    /// <summary>Opens the database; a failure is logged once as one line and kept in <see cref="Failure"/>, so start-up
+    /// can show it instead of going on without a database.</summary>
     public void CreateDatabase()
+    {
+        Failure = null;
+        MainDataService.RepairNotice = null;
+        try
+        {
+            OpenDatabase();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or SQLiteException)
+        {
+            Failure = ex is SQLiteException sqlite ? Explain(sqlite) : ex.Message;
+            Log.Error(Failure);
+        }
+    }
+
+    private static string Explain(SQLiteException ex)
+    {
+        var path = FileSystemUtility.GetPersistantPath(MainDataService.PlayerDatabaseName);
+        var advice = ex.Result switch
+        {
+            SQLite3.Result.Full => "free some disk space and start again",
+            SQLite3.Result.ReadOnly or SQLite3.Result.CannotOpen or SQLite3.Result.Perm => "make the file and its folder writable and start again",
+            _ => "start again; if this repeats, move the file away to start afresh",
+        };
+        return $"The player database \"{path}\" cannot be used ({ex.Message}); {advice}.";
+    }
+
+    private void OpenDatabase()
     {
         var kit = Entity.GetComponent<KitDatabaseCreator>()
             ?? throw new InvalidOperationException($"\"{Entity.Name}\" needs a KitDatabaseCreator beside its DatabaseCreator.");

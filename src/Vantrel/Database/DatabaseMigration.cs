@@ -1,4 +1,5 @@
 using Forge;
+using SQLite;
 using Vantrel.Database.Tables;
 using VantrelKit.Database;
 using VantrelKit.Database.Constants;
@@ -7,8 +8,9 @@ using VantrelKit.Database.DataServices;
 namespace Vantrel.Database;
 
 /// <summary>Compares the player's database with the shipped one on every start and, when their version numbers differ,
-/// brings the shipped content in while keeping the player's progress. The whole migration is one transaction on the
-/// player's database: an error or a kill at any point leaves it as it was, and the next start does it again.</summary>
+/// brings the shipped content in while keeping the player's progress; with equal numbers, a database damaged in ways
+/// the integrity check cannot see is rebuilt the same way. The whole migration is one transaction on the player's
+/// database: an error or a kill at any point leaves it as it was, and the next start does it again.</summary>
 public static class DatabaseMigration
 {
     /// <summary>Databases numbered this or lower predate the current courses; their players restart at course 1.</summary>
@@ -21,38 +23,85 @@ public static class DatabaseMigration
 
     public static void MergeDatabases(KitDatabaseCreator kitDatabaseCreator)
     {
-        var newId = MainDataService.CreateDataService(MainDataService.ShippedDatabaseName, MainDataService.TempDatabaseName, true);
         var player = MainDataService.GetInstance(0);
+        int newId;
+        try
+        {
+            newId = MainDataService.CreateDataService(MainDataService.ShippedDatabaseName, MainDataService.TempDatabaseName, true);
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"The shipped content could not be compared with the player's ({ex.Message}); playing on the content in \"{player.DatabasePath}\".");
+            return;
+        }
         var shipped = MainDataService.GetInstance(newId);
+        try
+        {
+            Merge(kitDatabaseCreator, player, shipped, newId);
+        }
+        finally
+        {
+            shipped.CloseDataService(true);
+        }
+    }
+
+    private static void Merge(KitDatabaseCreator kitDatabaseCreator, MainDataService player, MainDataService shipped, int newId)
+    {
         var oldVersion = player.GetDatabaseVersion();
         var newVersion = shipped.GetDatabaseVersion();
         if (oldVersion == newVersion)
         {
-            Log.Info("No need to migration : " + oldVersion + " " + newVersion);
-            shipped.CloseDataService(true);
+            var damage = player.RecordsCarriedOver ? "its records were carried into a fresh copy" : PlayerDatabaseCheck.FindDamage(0, newId);
+            if (damage == null)
+            {
+                Log.Info("No need to migration : " + oldVersion + " " + newVersion);
+                return;
+            }
+            Log.Warning($"Repairing the player database \"{player.DatabasePath}\" ({damage}): its content comes again from the shipped copy and the player's progress stays.");
+            if (Rebuild(kitDatabaseCreator, player, newId, resetPlayer: false) && !player.RecordsCarriedOver) MainDataService.RepairNotice ??= MainDataService.RepairedNotice;
             return;
         }
         Log.Info("Starting Database Migration " + oldVersion + " " + newVersion + " " + newId);
-        var resetPlayer = oldVersion <= LastVersionBeforeCourseReset;
-        player.GetConnection().RunInTransaction(() =>
-        {
-            player.RecreateGameTables();
-            kitDatabaseCreator.RecreateGameTables();
-            Reached("tables recreated");
-            FillGameTablesFromNewDb(player, shipped);
-            KitDatabaseMigration.FillGameTablesFromNewDb(player.GetConnection(), shipped.GetConnection());
-            Reached("content copied");
-            DatabaseUtility.AddMissingTablesAndColumns(player.GetConnection(), shipped.GetConnection());
-            Reached("columns added");
-            KitDatabaseMigration.MergeDatabases(0, newId);
-            Reached("items merged");
-            if (resetPlayer) RestartAtFirstCourse();
-            Reached("player updated");
-        });
+        // Rows that cannot be read say nothing about the player's age; they are taken from the shipped copy like the rest.
+        var versionKnown = PlayerDatabaseCheck.HasVersionRows(player.GetConnection());
+        if (!versionKnown) Log.Warning($"The version rows of \"{player.DatabasePath}\" cannot be read; the migration restores them and keeps the player's progress.");
+        var resetPlayer = versionKnown && oldVersion <= LastVersionBeforeCourseReset;
+        if (!Rebuild(kitDatabaseCreator, player, newId, resetPlayer)) return;
         Log.Info("Migration Finished");
-        shipped.CloseDataService(true);
         // The shown level number lives outside the database, so it follows once the migration has committed.
         if (resetPlayer) Prefs.SetInt(LevelNumberKey, 1);
+    }
+
+    /// <summary>The migration proper, in one transaction. A disk too full to take the new content rolls it back: the
+    /// game plays on the old content and tries again at the next start.</summary>
+    private static bool Rebuild(KitDatabaseCreator kitDatabaseCreator, MainDataService player, int newId, bool resetPlayer)
+    {
+        var shipped = MainDataService.GetInstance(newId);
+        try
+        {
+            player.GetConnection().RunInTransaction(() =>
+            {
+                player.RecreateGameTables();
+                kitDatabaseCreator.RecreateGameTables();
+                Reached("tables recreated");
+                FillGameTablesFromNewDb(player, shipped);
+                KitDatabaseMigration.FillGameTablesFromNewDb(player.GetConnection(), shipped.GetConnection());
+                Reached("content copied");
+                DatabaseUtility.AddMissingTablesAndColumns(player.GetConnection(), shipped.GetConnection());
+                Reached("columns added");
+                KitDatabaseMigration.MergeDatabases(0, newId);
+                ShopDataService.GetInstance(0).RepairSelections(ShopDataService.GetInstance(newId));
+                Reached("items merged");
+                if (resetPlayer) RestartAtFirstCourse();
+                Reached("player updated");
+            });
+            return true;
+        }
+        catch (SQLiteException ex) when (ex.Result is SQLite3.Result.Full or SQLite3.Result.IOError)
+        {
+            Log.Warning($"The new content could not be written to \"{player.DatabasePath}\" ({ex.Message}); playing on the old content. Free some disk space to update it.");
+            return false;
+        }
     }
 
     /// <summary>Copies every content row of the new database into the old one, table by table.</summary>

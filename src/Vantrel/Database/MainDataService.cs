@@ -1,4 +1,5 @@
 using Forge;
+using Forge.Platform;
 using SQLite;
 using Vantrel.Database.DataServices;
 using Vantrel.Database.Tables;
@@ -20,6 +21,9 @@ public sealed class MainDataService
     public static readonly List<MainDataService> DataServiceInstances = new();
 
     private static readonly string[] SideFileSuffixes = { "-journal", "-wal", "-shm" };
+
+    public const string RepairedNotice = "Your save was damaged and has been repaired; your progress is kept.";
+    public const string RestartedNotice = "Your save could not be read, so the game starts afresh; the damaged file was kept.";
 
     private readonly int _instanceId;
     private readonly string _dbPath;
@@ -44,17 +48,34 @@ public sealed class MainDataService
             Log.Info("Deleting temp database : " + _dbPath);
             DeleteDatabaseFiles(_dbPath);
         }
-        if (File.Exists(_dbPath))
-        {
-            Log.Info("No need to copy ");
-        }
-        else
+        var copied = !File.Exists(_dbPath);
+        if (copied)
         {
             CopyShipped(dbNameInStreamingAsset);
         }
+        else
+        {
+            Log.Info("No need to copy ");
+        }
+        if (isTempDatabase)
+        {
+            _connection = new SQLiteConnection(_dbPath);
+            return;
+        }
+        RequireWritable();
         _connection = new SQLiteConnection(_dbPath);
-        if (!isTempDatabase) ReplaceIfUnusable(dbNameInStreamingAsset);
+        if (copied) RequireShippedUsable(dbNameInStreamingAsset);
+        else ReplaceIfUnusable(dbNameInStreamingAsset);
     }
+
+    /// <summary>One line for the start screen when this start had to repair or replace the player's save, else null.</summary>
+    public static string? RepairNotice { get; set; }
+
+    /// <summary>True when the player's records were carried into a fresh copy at this start, so the shop and upgrade
+    /// catalogues still have to be merged with the shipped ones.</summary>
+    public bool RecordsCarriedOver { get; private set; }
+
+    public string DatabasePath => _dbPath;
 
     /// <summary>Opens a database (copying the shipped one first when the target is missing), registers it and
     /// returns its identifier.</summary>
@@ -181,23 +202,70 @@ public sealed class MainDataService
         FileSystemUtility.CopyFileToPersistantPath(source, _dbPath);
     }
 
-    /// <summary>A player database that is not a readable database, or has lost the player record, is moved aside
-    /// and the shipped copy takes its place, so the game still starts.</summary>
+    /// <summary>A player database that fails the integrity check or has lost the player record is kept aside, and a
+    /// fresh copy of the shipped one takes its place with every player table that can still be read carried over.</summary>
     private void ReplaceIfUnusable(string dbNameInStreamingAsset)
     {
         var problem = FindProblem(_connection);
         if (problem == null) return;
         _connection.Close();
-        var aside = $"{_dbPath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        File.Move(_dbPath, aside, overwrite: true);
+        var aside = AsidePath.For(_dbPath, SideFileSuffixes);
+        File.Move(_dbPath, aside);
         foreach (var suffix in SideFileSuffixes)
         {
             // A leftover journal must not be applied to the fresh copy.
-            if (File.Exists(_dbPath + suffix)) File.Move(_dbPath + suffix, aside + suffix, overwrite: true);
+            if (File.Exists(_dbPath + suffix)) File.Move(_dbPath + suffix, aside + suffix);
         }
-        Log.Error($"The player database \"{_dbPath}\" could not be used ({problem}); moved it to \"{aside}\" and started again from the shipped copy.");
         CopyShipped(dbNameInStreamingAsset);
         _connection = new SQLiteConnection(_dbPath);
+        RequireShippedUsable(dbNameInStreamingAsset);
+        var carried = CarryRecordsFrom(aside);
+        RecordsCarriedOver = carried.Count > 0;
+        if (carried.Contains(nameof(PlayerDetail)))
+        {
+            Log.Warning($"The player database \"{_dbPath}\" was damaged ({problem}); kept it as \"{aside}\" and rebuilt it from the shipped copy with the player's records ({string.Join(", ", carried)}).");
+            RepairNotice = RepairedNotice;
+            return;
+        }
+        Log.Error($"The player database \"{_dbPath}\" could not be used ({problem}); moved it to \"{aside}\" and started again from the shipped copy.");
+        RepairNotice = RestartedNotice;
+    }
+
+    private List<string> CarryRecordsFrom(string aside)
+    {
+        try
+        {
+            using var damaged = new SQLiteConnection(aside, SQLiteOpenFlags.ReadOnly);
+            return PlayerRecords.CarryOver(damaged, _connection);
+        }
+        catch (SQLiteException)
+        {
+            // Not even opened: nothing to carry.
+            return new List<string>();
+        }
+    }
+
+    /// <summary>A copy of the shipped database that fails the checks means the shipped file itself is damaged.</summary>
+    private void RequireShippedUsable(string dbNameInStreamingAsset)
+    {
+        var problem = FindProblem(_connection);
+        if (problem == null) return;
+        _connection.Close();
+        DeleteDatabaseFiles(_dbPath);
+        throw new InvalidDataException(
+            $"The shipped database \"{FileSystemUtility.GetStreamingAssetsPath(dbNameInStreamingAsset)}\" is damaged ({problem}); reinstall the game.");
+    }
+
+    private void RequireWritable()
+    {
+        try
+        {
+            using var probe = new FileStream(_dbPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new IOException($"The player database \"{_dbPath}\" is read-only; make the file writable and start again.");
+        }
     }
 
     private static string? FindProblem(SQLiteConnection connection)

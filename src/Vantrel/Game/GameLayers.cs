@@ -15,6 +15,12 @@ public static class GameLayers
     /// <summary>The zones in front of punch entrances where punching starts.</summary>
     public const int EntranceStartZones = 12;
 
+    /// <summary>The meta mode's heavy balls that batter a building; they meet buildings and floors only.</summary>
+    public const int MetaPunchObjects = 13;
+
+    /// <summary>The pieces of a fallen meta building; they land on floors and on each other, never on a character.</summary>
+    public const int MetaDebris = 14;
+
     /// <summary>The player's sweep: its own colour, neutral drops and entrance zones.</summary>
     public const int PlayerSweepMask = 1 << DumbbellLayers.PlayerColor | 1 << DumbbellLayers.NeutralDropped | 1 << EntranceStartZones;
 

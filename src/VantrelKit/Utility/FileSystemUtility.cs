@@ -5,7 +5,6 @@ namespace VantrelKit.Utility;
 /// <summary>Where shipped and writable files live, and the blocking copy of a shipped file.</summary>
 public static class FileSystemUtility
 {
-    public const string CopyFailedMessage = "loadingRequest.isNetworkError || loadingRequest.isHttpError";
     private const string AuthoringFolder = "Assets/StreamingAssets/";
 
     /// <summary>Read-only location of a file shipped with the app.</summary>
@@ -35,7 +34,8 @@ public static class FileSystemUtility
         DeviceDetectorUtility.IsEditor ? AuthoringPath(fileName) : AppPaths.Current.PersistentDataPath + "/" + fileName;
 
     /// <summary>Copies the file at a loader URL to a writable path, replacing it. The destination only ever holds a
-    /// complete copy: the bytes go to a side file first, which then takes the destination's place.</summary>
+    /// complete copy: the bytes go to a side file first, which then takes the destination's place; a copy that
+    /// cannot be finished (a full disk) leaves no side file behind.</summary>
     public static void CopyFileToPersistantPath(string filePath, string persistantPath)
     {
         byte[] bytes;
@@ -45,18 +45,38 @@ public static class FileSystemUtility
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UriFormatException or NotSupportedException)
         {
-            throw new IOException(CopyFailedMessage, ex);
+            throw new IOException($"The shipped file \"{DisplayPathOf(filePath)}\" cannot be read ({ex.Message}); reinstall the game.", ex);
         }
         var partial = persistantPath + ".partial";
-        using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(partial, persistantPath, overwrite: true);
         }
-        File.Move(partial, persistantPath, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(partial);
+            throw new IOException($"\"{persistantPath}\" cannot be written ({ex.Message}); free some disk space or check the folder's permissions.", ex);
+        }
     }
 
     private static string AuthoringPath(string fileName) => Path.Combine(AppPaths.Current.AuthoringProjectPath, AuthoringFolder + fileName);
+
+    private static string DisplayPathOf(string url)
+    {
+        try
+        {
+            return LocalPathOf(url);
+        }
+        catch (Exception ex) when (ex is UriFormatException or NotSupportedException)
+        {
+            return url;
+        }
+    }
 
     private static string LocalPathOf(string url)
     {

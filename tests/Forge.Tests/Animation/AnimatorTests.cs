@@ -234,7 +234,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Broken_controllers_fail_at_first_use_naming_the_fault()
     {
-        var c = new AnimatorController("Broken");
+        var c = new AnimatorGraph("Broken");
         c.AddParameter("Speed", AnimatorParameterType.Float);
         c.AddState("A").AddTransition("Nowhere").If("Speed");
         c.AddState("B").AddTransition("A");

@@ -69,7 +69,7 @@ public class RagdollTests : IDisposable
     {
         var lift = new AnimationClip("Lift");
         lift.Track("mixamorig:Hips").AddPosition(0f, new Vector3(0f, 1.5f, 0f));
-        var controller = new AnimatorController("Lift");
+        var controller = new AnimatorGraph("Lift");
         controller.AddState("Lifted", lift);
         var animator = _model.AddComponent<Animator>();
         animator.Controller = controller;

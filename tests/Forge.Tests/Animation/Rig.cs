@@ -26,7 +26,7 @@ internal sealed class Rig
         var wave = new AnimationClip("Wave") { Length = 0.2f };
         wave.AddEvent(0f, "Tick");
 
-        Controller = new AnimatorController("Test");
+        Controller = new AnimatorGraph("Test");
         Controller.AddParameter("Run", AnimatorParameterType.Trigger)
             .AddParameter("Stop", AnimatorParameterType.Trigger)
             .AddParameter("Punch", AnimatorParameterType.Trigger)
@@ -57,6 +57,6 @@ internal sealed class Rig
     public Entity Model { get; }
     public Entity Hips { get; }
     public Entity Arm { get; }
-    public AnimatorController Controller { get; }
+    public AnimatorGraph Controller { get; }
     public Animator Animator { get; }
 }

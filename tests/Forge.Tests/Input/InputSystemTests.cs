@@ -32,12 +32,12 @@ public class InputSystemTests : IDisposable
         var ended = Frame();
         var gone = Frame();
 
-        Assert.Equal((3, TouchPhase.Began), (began.FingerId, began.Phase));
+        Assert.Equal((3, PointerPhase.Began), (began.FingerId, began.Phase));
         Assert.Equal(0.2f, began.BeginTime, 4);
-        Assert.Equal(TouchPhase.Stationary, stationary.Phase);
-        Assert.Equal((TouchPhase.Moved, new Vector2(5, -10)), (moved.Phase, moved.DeltaPosition));
+        Assert.Equal(PointerPhase.Stationary, stationary.Phase);
+        Assert.Equal((PointerPhase.Moved, new Vector2(5, -10)), (moved.Phase, moved.DeltaPosition));
         Assert.Equal(began.BeginTime, moved.BeginTime);
-        Assert.Equal((TouchPhase.Ended, new Vector2(15, 10)), (ended.GetTouch(0).Phase, ended.GetTouch(0).Position));
+        Assert.Equal((PointerPhase.Ended, new Vector2(15, 10)), (ended.GetTouch(0).Phase, ended.GetTouch(0).Position));
         Assert.Equal(0, gone.TouchCount);
     }
 
@@ -51,8 +51,8 @@ public class InputSystemTests : IDisposable
         var both = Frame();
         var after = Frame();
 
-        Assert.Equal(new[] { (1, TouchPhase.Cancelled), (0, TouchPhase.Began) }, both.Touches.Select(t => (t.FingerId, t.Phase)));
-        Assert.Equal(new[] { (0, TouchPhase.Stationary) }, after.Touches.Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal(new[] { (1, PointerPhase.Cancelled), (0, PointerPhase.Began) }, both.Touches.Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal(new[] { (0, PointerPhase.Stationary) }, after.Touches.Select(t => (t.FingerId, t.Phase)));
         Assert.True(after.TryGetFinger(0, out _));
         Assert.False(after.TryGetFinger(1, out _));
     }
@@ -69,8 +69,8 @@ public class InputSystemTests : IDisposable
         // 0.05 s frames hold two or three 0.02 s steps; the Began frame's steps all see Began, none consumes it.
         var phases = reader.Seen.Where(s => s.frame == 2).Select(s => s.phase).ToList();
         Assert.True(phases.Count >= 2);
-        Assert.All(phases, p => Assert.Equal(TouchPhase.Began, p));
-        Assert.All(reader.Seen.Where(s => s.frame == 3), s => Assert.Equal(TouchPhase.Stationary, s.phase));
+        Assert.All(phases, p => Assert.Equal(PointerPhase.Began, p));
+        Assert.All(reader.Seen.Where(s => s.frame == 3), s => Assert.Equal(PointerPhase.Stationary, s.phase));
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public class InputSystemTests : IDisposable
         _input.MouseUp();
         var ended = Frame();
 
-        Assert.Equal((0, TouchPhase.Began, new Vector2(100, 200)), (began.GetTouch(0).FingerId, began.GetTouch(0).Phase, began.GetTouch(0).Position));
-        Assert.Equal(TouchPhase.Moved, moved.GetTouch(0).Phase);
-        Assert.Equal(TouchPhase.Ended, ended.GetTouch(0).Phase);
+        Assert.Equal((0, PointerPhase.Began, new Vector2(100, 200)), (began.GetTouch(0).FingerId, began.GetTouch(0).Phase, began.GetTouch(0).Position));
+        Assert.Equal(PointerPhase.Moved, moved.GetTouch(0).Phase);
+        Assert.Equal(PointerPhase.Ended, ended.GetTouch(0).Phase);
         Assert.True(began.IsMouseHeld(MouseButton.Left));
     }
 
@@ -125,7 +125,7 @@ public class InputSystemTests : IDisposable
 
     private sealed class StepReader : Behaviour
     {
-        public List<(int frame, TouchPhase phase)> Seen { get; } = new();
+        public List<(int frame, PointerPhase phase)> Seen { get; } = new();
 
         protected internal override void OnPhysicsStep()
         {

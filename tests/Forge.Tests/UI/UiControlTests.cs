@@ -130,6 +130,34 @@ public class UiControlTests : UiFixture
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_list_under_the_pointer_and_stops_at_its_ends()
+    {
+        var canvas = ScreenCanvas();
+        var view = Panel(canvas.Entity, "view", new Vector2(400, 300));
+        var content = Element(view.Entity, "content", new Vector2(400, 1100));
+        MakeButton(content.Entity, "row", new Vector2(400, 1100));
+        var scroll = view.Entity.AddComponent(new ScrollRect { Content = content, WheelStep = 200f });
+        Host.Frame();
+
+        Input.MousePosition = Centre;
+        Input.Wheel(-1f);
+        Host.Frame();
+        Assert.Equal(0.75f, scroll.VerticalNormalizedPosition, 3);
+        Input.Wheel(-10f);
+        Host.Frame();
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Input.Wheel(2f);
+        Host.Frame();
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+
+        // Beside the list the wheel does nothing to it.
+        Input.MousePosition = Centre + new Vector2(500, 0);
+        Input.Wheel(1f);
+        Host.Frame();
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void Toggles_in_a_group_keep_one_on()
     {
         var canvas = ScreenCanvas();

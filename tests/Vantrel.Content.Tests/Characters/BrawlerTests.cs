@@ -139,7 +139,7 @@ public sealed class BrawlerTests : IDisposable
     {
         var assets = new AssetRegistry();
         BrawlerAssets.Register(assets);
-        Assert.Same(BrawlerAnimations.Character, assets.Get<AnimatorController>(BrawlerAssets.CharacterControllerPath));
+        Assert.Same(BrawlerAnimations.Character, assets.Get<AnimatorGraph>(BrawlerAssets.CharacterControllerPath));
         Assert.Equal("Punch Left", assets.Get<AnimationClip>(BrawlerAssets.ClipFolder + "Punch Left").Name);
         Assert.Equal("Brawler", assets.Get<Func<Entity?, Entity>>(BrawlerAssets.ModelPath)(null).Name);
     }

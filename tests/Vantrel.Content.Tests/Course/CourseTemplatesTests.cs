@@ -63,7 +63,7 @@ public class CourseTemplatesTests
     public void Finish_platforms_carry_a_finish_stage_and_a_box_volume_wider_than_any_platform_and_no_generator_tags()
     {
         using var host = new HeadlessHost();
-        foreach (var template in new[] { FinishTemplates.Normal, FinishTemplates.Boss })
+        foreach (var template in FinishTemplates.All)
         {
             var root = template.Instantiate();
             var finish = root.GetComponent<FinishStageController>()!;

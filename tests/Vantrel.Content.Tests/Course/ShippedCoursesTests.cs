@@ -30,7 +30,7 @@ public sealed class ShippedCoursesTests : IDisposable
         foreach (var course in courses)
         {
             PlaceAt(course.Id);
-            var generator = LevelCourse.Add(course.SceneName == GameContent.GemSceneName);
+            var generator = LevelCourse.Add(course.SceneName);
             var errors = start.Host.Errors;
             Assert.True(errors.Count == 0, $"Course {course.Id}: {string.Join("\n", errors)}");
 

@@ -103,6 +103,30 @@ public sealed class ShippedDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void The_first_ten_thousand_levels_each_have_a_course_stage_theme_platforms_and_opponents()
+    {
+        Assert.Empty(ShippedDatabaseBuilder.Build(RealContent.Load(), GameStart.ShippedPath(_root)));
+        using var start = GameStart.Run(_root);
+        var levels = LevelDataService.GetInstance(0);
+        var main = MainDataService.GetInstance(0);
+        var themes = new HashSet<int>();
+        // Ten thousand saves need not each wait for the disk here.
+        main.GetConnection().Execute("PRAGMA synchronous = OFF");
+        for (var play = 1; play <= 10_000; play++)
+        {
+            levels.RefreshCache();
+            main.RefreshCache();
+            Assert.Equal(play, levels.GetLastLevel().Id);
+            Assert.NotEmpty(levels.GetPlatformDetails().SelectMany(p => p.bridgeDetails));
+            themes.Add(main.GetGameTheme().Id);
+            Assert.All(main.GetAiDifficulties(), entry => main.GetAiDifficultyDetail(entry));
+            levels.IncreaseStage();
+        }
+        Assert.Equal(Enumerable.Range(1, 7), themes.Order());
+        Assert.Empty(start.Host.Errors);
+    }
+
+    [Fact]
     public void A_migration_from_the_previous_content_version_keeps_the_players_progress()
     {
         Assert.Empty(ShippedDatabaseBuilder.Build(RealContent.Load(), GameStart.ShippedPath(_root)));

@@ -160,7 +160,7 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(GameStateType.InGame, GameState.GetCurrentState());
 
         var accepted = new List<GameStateType>();
-        WarningDialogController.Show("Resetting current level", "Are you sure ?", () => accepted.Add(GameState.GetCurrentState()));
+        WarningDialogController.Show("Resetting current level", "Are you sure?", () => accepted.Add(GameState.GetCurrentState()));
         _world.Frames(2);
         _world.ClickElement("Accept");
         Assert.Equal(new[] { GameStateType.InGame }, accepted);

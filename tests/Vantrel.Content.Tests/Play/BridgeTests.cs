@@ -72,7 +72,7 @@ public sealed class BridgeTests : IDisposable
         _world.RunUntil(() => arrivals.Count == 1, 15f, "the first arrival");
         Assert.True(first.CharacterInGameData.IsWin);
         Assert.True(_world.Find<EndGameManager>().IsGameFinished());
-        _world.RunUntil(() => _world.Engine.Scenes.IsLoaded(dialog), 4f, dialog);
+        _world.RunToDialog(dialog, 25f);
 
         StrongerThanTheBodyguards(second);
         Assert.True(entrance.StartCrossing(second, 1f));

@@ -255,13 +255,11 @@ public sealed class EndOfLevelTests : IDisposable
     private bool IsLevelMenuReady() =>
         _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Manager.isMenuInitialized;
 
-    /// <summary>The player wins the race and arrives at the finish.</summary>
+    /// <summary>The player wins the race and plays the finish to the level-complete dialog.</summary>
     private void Win()
     {
-        var manager = Manager;
-        manager.GameFinished(WinState.Win);
-        LevelData.GetInstance().finishStageController!.FinishStageMove(manager.RealPlayerGameLogic!, false);
-        _world.RunUntil(() => IsLoaded(GameSceneManager.LevelCompleteScene), 2f, "the level-complete dialog");
+        _world.ArriveAtTheFinish();
+        _world.RunToDialog(GameSceneManager.LevelCompleteScene, 20f);
         _world.RunSeconds(0.5f);
     }
 

@@ -92,6 +92,29 @@ public sealed class EntranceTests : IDisposable
     }
 
     [Fact]
+    public void An_owner_whose_last_punch_lands_while_its_movement_is_off_still_crosses()
+    {
+        var player = StartRun(PunchCourse);
+        var entrance = OwnEntrance(player);
+        var data = player.CharacterInGameData;
+        data.FloorNumber = PunchFloor;
+        player.ActionController.ChangeCharacterMuscle(data.DumbbellPerLevel * 3, false, true);
+        var arrived = new List<int>();
+        player.NewFloorReachedCallback = arrived.Add;
+        entrance.SetLevelNeed(1);
+        entrance.StartPunch(player);
+        // Knocked down, say: its own movement is switched off when the fist lands.
+        player.InputController!.ToggleMovements(stop: true, setRotation: false, rotation: 0f, disableBoxCollider: true);
+
+        entrance.ReduceLevel();
+
+        Assert.True(entrance.IsOpen);
+        _world.RunUntil(() => arrived.Count > 0, 15f, "the crossing");
+        Assert.Equal(new[] { PunchFloor + 1 }, arrived);
+        Assert.Equal(PunchFloor + 1, data.FloorNumber);
+    }
+
+    [Fact]
     public void A_coin_entrance_stays_shut_to_the_player_until_a_watched_video_then_lets_it_cross_at_the_reward_speed()
     {
         var (player, entrance) = StartRunWithCoinEntrance();

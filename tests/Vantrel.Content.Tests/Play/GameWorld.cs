@@ -83,6 +83,34 @@ public sealed class GameWorld : IDisposable
         Frames(3);
     }
 
+    /// <summary>Runs until <paramref name="scene"/> is loaded, tapping Space through any fight at the finish on the way.</summary>
+    public void RunToDialog(string scene, float maxSeconds)
+    {
+        var until = Now + maxSeconds;
+        while (!Engine.Scenes.IsLoaded(scene))
+        {
+            if (Now > until) throw new TimeoutException($"Not reached within {maxSeconds} s: \"{scene}\".");
+            if (Game.EndGame.FinishStageController.GetInstance() is Game.EndGame.FinishStageControllerWithBoss { IsInPunchMode: true })
+            {
+                Input.KeyDown(Key.Space);
+                Frames(1);
+                Input.KeyUp(Key.Space);
+            }
+            Frames(6);
+        }
+    }
+
+    /// <summary>The player wins the race: it stands at the finish's near edge and is handed to the finish stage.</summary>
+    public void ArriveAtTheFinish()
+    {
+        var manager = Find<Game.Managers.VantrelGameManager>();
+        var player = manager.RealPlayerGameLogic!;
+        var finish = Game.Managers.LevelData.GetInstance().finishStageController!;
+        manager.GameFinished(Game.WinState.Win);
+        player.Character.Transform.Position = finish.Transform.Position + new Vector3(0f, 0.1f, 5f - Vantrel.Content.Course.FinishTemplates.Depth / 2f);
+        finish.FinishStageMove(player, false);
+    }
+
     /// <summary>Clicks the middle of the named interface element of the loaded scenes.</summary>
     public void ClickElement(string name)
     {

@@ -27,6 +27,36 @@ public sealed class HudTests : IDisposable
     private Vector2 ScreenMiddle => new(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
 
     [Fact]
+    public void The_run_shows_its_goal_briefly_then_floors_passed_and_coins_that_give_way_to_the_coin_bridge_counter()
+    {
+        _world.StartToMenu();
+        _world.Click(ScreenMiddle);
+        var goal = _world.Find<RunGoalBanner>();
+        var progress = _world.Find<CourseProgressController>();
+        int floors = LevelData.GetInstance().platformDetails.Count;
+        Assert.True(goal.Entity.ActiveInHierarchy);
+        Assert.Equal($"0/{floors}", progress.floorText.Value);
+        Assert.True(progress.coinCounter.ActiveSelf);
+
+        _world.RunSeconds(RunGoalBanner.HoldSeconds + RunGoalBanner.FadeSeconds + 0.2f);
+        Assert.False(goal.Entity.ActiveInHierarchy);
+
+        Hud.ToggleNormalMapCoinController(true);
+        _world.Frames(1);
+        Assert.False(progress.coinCounter.ActiveSelf);
+        Hud.IncreaseCoinWithBox(25, withAnim: false);
+        Hud.ToggleNormalMapCoinController(false);
+        _world.Frames(1);
+        Assert.True(progress.coinCounter.ActiveSelf);
+        Assert.Equal(PlayerDataService.GetInstance(0).GetPlayerCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), progress.coinText.Value);
+
+        _world.Find<VantrelGameManager>().RealPlayerGameLogic!.CharacterInGameData.FloorNumber = 1;
+        _world.Frames(1);
+        Assert.Equal($"1/{floors}", progress.floorText.Value);
+        Assert.Equal(1f / floors, progress.bar.NormalizedValue, 3);
+    }
+
+    [Fact]
     public void The_run_start_swaps_the_menu_for_the_race_screen_whose_coins_show_on_coin_bridges_and_at_the_end()
     {
         _world.StartToMenu();
@@ -157,6 +187,8 @@ public sealed class HudTests : IDisposable
     {
         _world.StartToMenu();
         _world.Click(ScreenMiddle);
+        // From 8 s of game time on, the clock and these differences are exact floats, so only the rounding rule decides.
+        _world.RunUntil(() => _world.Now >= 8f, 10f, "8 s of game time");
         AnalyticsData.StartTime = _world.Now - played;
 
         _world.Engine.Quit();

@@ -45,8 +45,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.True(AdSdkObjectScript.GetInstance()!.HasConsent);
         _world.RunUntilScene(LoadingScene.SceneName, 1f);
-        var dialogBar = _world.Find<LoadingScene>().slider!;
-        _world.RunSeconds(0.6f);
+        var dialog = _world.Find<LoadingScene>();
+        var dialogBar = dialog.slider!;
+        // Its short wait, then half its bar.
+        _world.RunSeconds(0.1f + dialog.minWaitTime / 2f);
         Assert.InRange(dialogBar.Value, 0.3f, 0.7f);
         _world.RunUntilScene("Map", 3f);
 
@@ -66,10 +68,12 @@ public sealed class StartUpTests : IDisposable
         var groups = AppAnalytics.UserProperties[KitInitializer.FiveWayTestGroupProperty];
 
         _world.Launch(first.AddDays(3));
+        _world.Frames(1);
+        var bar = _world.Find<LoadingController>().minWaitTime;
         _world.RunUntilScene(LoadingScene.SceneName, 5f);
 
-        // 0.15 s before start-up begins, the 1.5 s bar, the 0.1 s after consent, and a few frames of loading.
-        Assert.InRange(_world.Now, 0.15f + 1.5f + 0.1f, 0.15f + 1.5f + 0.1f + 0.15f);
+        // 0.15 s before start-up begins, the bar's minimum, the 0.1 s after consent, and a few frames of loading.
+        Assert.InRange(_world.Now, 0.15f + bar + 0.1f, 0.15f + bar + 0.1f + 0.15f);
         Assert.Null(Entity.FindByName("Accept"));
         Assert.Equal(first.ToUnixTimeSeconds().ToString(), AppAnalytics.UserProperties["custom_first_open_time"]);
         Assert.Equal(groups, AppAnalytics.UserProperties[KitInitializer.FiveWayTestGroupProperty]);

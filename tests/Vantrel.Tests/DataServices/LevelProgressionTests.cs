@@ -119,6 +119,61 @@ public class LevelProgressionTests
         Assert.Equal(Enumerable.Range(10, 8), cycle.Where(c => c.Stage.StageType == StageType.NormalLevel).Select(c => c.Stage.aiDifficultyMedium[1]).Order());
     }
 
+    [Fact]
+    public void Every_cycle_is_built_from_the_shipped_loop_courses_alone()
+    {
+        using var world = Started(WithLoops(8, 2, 2));
+        PlaceAt(15 + 12 * 4, 1);
+
+        Assert.Equal(15 + 12 * 4, Levels.GetLastLevel().Id);
+
+        var copies = CoursesAfter(15);
+        Assert.Equal(12 * 4, copies.Count);
+        foreach (var cycle in copies.Chunk(12))
+        {
+            Assert.Equal("NNNNBGNNNNBG", Kinds(cycle));
+            Assert.Equal(new[] { 2, 2, 2, 2, 2, 7, 3, 3, 3, 3, 3, 7 }, cycle.Select(c => c.Level.GameTheme));
+        }
+    }
+
+    [Fact]
+    public void Loop_themes_start_over_at_2_when_a_cycle_has_more_gem_courses_than_themes()
+    {
+        using var world = Started(WithLoops(28, 7, 7));
+        var last = 3 + 42;
+        PlaceAt(last + 1, 1);
+
+        Levels.GetLastLevel();
+
+        var themes = CoursesAfter(last).Where(c => c.Stage.StageType == StageType.BossLevel).Select(c => c.Level.GameTheme);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 2 }, themes);
+    }
+
+    public static TheoryData<string, int> OutOfRangeLevels => new()
+    {
+        { "0", 1 }, { "-5", 1 }, { "'twelve'", 1 }, { "NULL", 1 }, { "2147483647", 15 + LevelDataService.MaxCoursesAhead },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeLevels))]
+    public void An_out_of_range_stored_level_is_played_as_the_nearest_valid_one_with_a_warning(string stored, int played)
+    {
+        using var world = Started(WithLoops(8, 2, 2));
+        PlaceAt(2, 1);
+        DatabaseUtility.ExecuteRawMutation($"UPDATE PlayerDetail SET Level = {stored}, Stage = 3", Array.Empty<object>());
+        var warnings = new List<string>();
+        world.Host.Engine.Log.Written += (level, line) =>
+        {
+            if (level == LogLevel.Warning) warnings.Add(line);
+        };
+
+        Levels.RefreshCache();
+
+        Assert.Equal((played, 1), (Levels.GetLastLevel().Id, Levels.GetLastStage().StageNumber));
+        Assert.Equal((played, 1), (PlayerDataService.GetInstance(0).GetPlayer().Level, PlayerDataService.GetInstance(0).GetPlayer().Stage));
+        Assert.Contains("out of range", Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(5, 1, 1, "NNNNBGN")]
     [InlineData(8, 1, 2, "NNNNBGNNNN")]

@@ -45,6 +45,14 @@ public class TableTextTests
             (b.bridgeSize, b.bridgeEntranceType, b.bodyguardsCount, b.levelPerBodyGuard, b.levelIncreasePerBodyGuard));
     }
 
+    [Fact]
+    public void A_bridge_made_without_values_is_a_small_bodyguard_bridge_of_six_guards_from_level_one_up_three_each()
+    {
+        var b = new BridgeDetail();
+        Assert.Equal((BridgeSize.Small, BridgeEntranceType.BodyGuardBridge, 6, 1, 3),
+            (b.bridgeSize, b.bridgeEntranceType, b.bodyguardsCount, b.levelPerBodyGuard, b.levelIncreasePerBodyGuard));
+    }
+
     [Theory]
     [InlineData("15_3#")]
     [InlineData("15_3_x_0_0#")]

@@ -56,7 +56,27 @@ public sealed class FileSystemUtilityTests : IDisposable
         var missing = FileSystemUtility.GetPersistantPath("b.db");
         var error = Assert.Throws<IOException>(() =>
             FileSystemUtility.CopyFileToPersistantPath(FileSystemUtility.GetStreamingAssetsPathForWWW("b.db"), missing));
-        Assert.Equal("loadingRequest.isNetworkError || loadingRequest.isHttpError", error.Message);
+        Assert.StartsWith($"The shipped file \"{_root}/app/StreamingAssets/b.db\" cannot be read", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith("reinstall the game.", error.Message, StringComparison.Ordinal);
         Assert.Equal(new[] { target }, Directory.GetFiles(Path.Combine(_root, "data"), "*.db*"));
+    }
+
+    [Fact]
+    public void A_copy_onto_a_full_disk_leaves_no_side_file_and_says_why()
+    {
+        // The device that is always full stands in for a full disk; only Linux has it.
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.Combine(_root, "app/StreamingAssets"));
+        File.WriteAllText(Path.Combine(_root, "app/StreamingAssets/a.db"), "shipped");
+        var target = FileSystemUtility.GetPersistantPath("a.db");
+        // Every write through the side file's name lands on the device that is always full.
+        File.CreateSymbolicLink(target + ".partial", "/dev/full");
+
+        var error = Assert.Throws<IOException>(() =>
+            FileSystemUtility.CopyFileToPersistantPath(FileSystemUtility.GetStreamingAssetsPathForWWW("a.db"), target));
+
+        Assert.Contains(target, error.Message, StringComparison.Ordinal);
+        Assert.Contains("free some disk space", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_root, "data"), "a.db*"));
     }
 }

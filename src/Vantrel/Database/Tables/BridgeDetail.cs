@@ -5,12 +5,15 @@ namespace Vantrel.Database.Tables;
 /// <summary>One bridge leading off a platform; held in memory and stored inside the platform's bridge list text.</summary>
 public class BridgeDetail
 {
-    public BridgeSize bridgeSize;
-    public BridgeEntranceType bridgeEntranceType;
+    public BridgeSize bridgeSize = BridgeSize.Small;
+    public BridgeEntranceType bridgeEntranceType = BridgeEntranceType.BodyGuardBridge;
 
     /// <summary>Cubes of the bridge; on a bodyguard bridge each carries a bodyguard.</summary>
-    public int bodyguardsCount;
+    public int bodyguardsCount = 6;
 
-    public int levelPerBodyGuard;
-    public int levelIncreasePerBodyGuard;
+    /// <summary>Muscle level of the first bodyguard.</summary>
+    public int levelPerBodyGuard = 1;
+
+    /// <summary>Level added per following bodyguard.</summary>
+    public int levelIncreasePerBodyGuard = 3;
 }

@@ -363,10 +363,12 @@ public sealed class ActionController : Behaviour
             var floor = floors[floorNumber].floor;
             var bounds = floor.Bounds;
             var nearFarEdge = MathF.Abs(bounds.Center.Z + bounds.Extents.Z - Transform.Position.Z) < RecoveryFarEdge;
-            if (nearFarEdge || !GameUtility.IsPointInBox(Transform.Position, floor, RecoveryVerticalTolerance))
-            {
-                Transform.Position = GameUtility.RandomPointInBox(floor, false, RecoveryHeight, RecoveryMargin, 0);
-            }
+            var relocate = nearFarEdge || !GameUtility.IsPointInBox(Transform.Position, floor, RecoveryVerticalTolerance);
+            if (relocate) Transform.Position = GameUtility.RandomPointInBox(floor, false, RecoveryHeight, RecoveryMargin, 0);
+            // Never up against an edge wall or inside a wall, trap or another racer.
+            var catcher = Entity.GetComponent<FallCatcher>();
+            if (catcher != null) Transform.Position = catcher.SafeSpotOn(floors[floorNumber], Transform.Position) with { Y = RecoveryHeight };
+            if (relocate) CharacterGameLogic.EffectsController?.PlayParticle(EffectsController.PoofParticle);
         }
         SwitchRagdollAnimator(false, true);
         yield return Wait.Seconds(RecoveryWait);

@@ -17,6 +17,7 @@ public sealed class EffectsController : Behaviour
 {
     public const string LevelUpParticle = "LevelUp";
     public const string HitEffectParticle = "HitEffect3";
+    public const string PoofParticle = "Poof";
     public const string MagnetUpgradeParticle = "MagnetUpgrade";
     public const string DumbbellUpgradeEffect = "DumbbellUpgrade";
     public const string MoveSpeedUpgradeParticle = "MoveSpeedUpgrade";

@@ -8,7 +8,6 @@ using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Utility;
-using ForgeTouchPhase = Forge.Input.TouchPhase;
 
 namespace Vantrel.Game.Character;
 
@@ -16,7 +15,8 @@ namespace Vantrel.Game.Character;
 /// them: in the menu the first touch outside the interface starts the run; in the run a drag measured from the
 /// floating joystick turns the character towards the drag and runs it forward, and lifting the finger stops it.
 /// Opponents are steered through <see cref="Rotation"/> and <see cref="MotorForce"/>. Headings are degrees about
-/// the vertical axis: 0 is world +z, 90 is +x; dragging towards the top of the screen is heading 0.</summary>
+/// the vertical axis: 0 is world +z, 90 is +x; dragging towards the top of the screen is heading 0. On the desktop
+/// the arrow keys and WASD steer as well, the joystick showing their direction.</summary>
 public sealed class InputController : Behaviour
 {
     public const float MinDelayForDetectMouseMove = 0.25f;
@@ -51,6 +51,7 @@ public sealed class InputController : Behaviour
     private Vector2 _joyStickPosition;
     private bool _lockInput;
     private float _mouseClickTime;
+    private bool _keySteering;
 
     /// <summary>Phones read touches; everything else reads the mouse. Tests may switch it.</summary>
     public static bool IsMobileDevice { get; set; } = DeviceDetectorUtility.IsMobile;
@@ -119,8 +120,9 @@ public sealed class InputController : Behaviour
     protected override void OnPhysicsStep()
     {
         if (_rigidBody == null) return;
-        if (_isMobile) ReadTouch();
-        else ReadMouse();
+        // Opponents never read the pointer, so they skip the interface raycast behind it.
+        if (!_isAi && _isMobile) ReadTouch();
+        else if (!_isAi && !ReadKeys()) ReadMouse();
         if (!_isAi && !_isGameStarted) return;
 
         // The motor owns the horizontal speed; falling is left to gravity, so a character settles on the floor.
@@ -237,9 +239,9 @@ public sealed class InputController : Behaviour
         var touch = GameInput.GetTouch(0);
         var phase = touch.Phase switch
         {
-            ForgeTouchPhase.Began => TouchPhase.Began,
-            ForgeTouchPhase.Moved => TouchPhase.Moved,
-            ForgeTouchPhase.Ended => TouchPhase.End,
+            PointerPhase.Began => TouchPhase.Began,
+            PointerPhase.Moved => TouchPhase.Moved,
+            PointerPhase.Ended => TouchPhase.End,
             _ => TouchPhase.None,
         };
         if (phase == TouchPhase.None) return;
@@ -273,6 +275,48 @@ public sealed class InputController : Behaviour
             phase = TouchPhase.End;
         }
         HandleTouchOrMouse(phase, GameInput.MousePosition);
+    }
+
+    /// <summary>Arrows or WASD steer like a drag towards that side, and in the menu they or Space start the run as a
+    /// tap does. Returns whether the keys are steering, so the mouse waits until they are let go.</summary>
+    private bool ReadKeys()
+    {
+        var direction = KeyDirection();
+        if (!_isGameStarted)
+        {
+            bool start = direction != Vector2.Zero || GameInput.WasKeyPressed(Key.Space);
+            if (start && ShouldReadInput() && VantrelGameManager.GetInstance().isMenuInitialized
+                && GameState.IsRightPlaceToStartGame())
+            {
+                _touchStartTime = Time.Now;
+                StartTheGame();
+            }
+            return false;
+        }
+        if (direction == Vector2.Zero || !ShouldReadInput() || GameInput.IsMouseHeld(MouseButton.Left))
+        {
+            if (!_keySteering) return false;
+            _keySteering = false;
+            JoyStick?.MoveToStartPosition();
+            _lastTouchPhase = TouchPhase.None;
+            StopTheMovement();
+            return false;
+        }
+        _keySteering = true;
+        JoyStick?.ShowDirection(direction);
+        StartTheMovement();
+        Rotation = MathUtility.AngleBetweenVector2Touch(direction);
+        return true;
+    }
+
+    private static Vector2 KeyDirection()
+    {
+        var d = Vector2.Zero;
+        if (GameInput.IsKeyHeld(Key.Up) || GameInput.IsKeyHeld(Key.W)) d.Y += 1f;
+        if (GameInput.IsKeyHeld(Key.Down) || GameInput.IsKeyHeld(Key.S)) d.Y -= 1f;
+        if (GameInput.IsKeyHeld(Key.Right) || GameInput.IsKeyHeld(Key.D)) d.X += 1f;
+        if (GameInput.IsKeyHeld(Key.Left) || GameInput.IsKeyHeld(Key.A)) d.X -= 1f;
+        return d;
     }
 
     /// <summary>An advert that opens during a drag ends the drag.</summary>

@@ -84,6 +84,21 @@ public sealed class JoyStickController : Behaviour
 
     public void MoveToStartPosition() => Show();
 
+    /// <summary>Keyboard steering: the ring where it rests, the handle pushed to its edge towards
+    /// <paramref name="direction"/> (screen axes, y up).</summary>
+    public void ShowDirection(Vector2 direction)
+    {
+        var home = staticJoySticker.GetComponent<UiRect>()!.ScreenPosition;
+        if (_useJoyStick)
+        {
+            staticJoySticker.SetActive(false);
+            movingJoyStick.Entity.SetActive(true);
+        }
+        SetJoyStickPosition(home);
+        var length = direction.Length();
+        handle.ScreenPosition = length > 0f ? home + direction / length * (_joyStickWidth / 2f) : home;
+    }
+
     public void Show()
     {
         if (!_useJoyStick) return;

@@ -1,11 +1,10 @@
 using Forge;
 using Forge.Input;
-using ForgeTouchPhase = Forge.Input.TouchPhase;
 
 namespace Vantrel.Game.Character;
 
 /// <summary>Reports short taps while active: on a device a touch of at most <see cref="tapTimeThreshold"/> seconds that
-/// never moved; with a mouse, a held button taps once every threshold.</summary>
+/// never moved; with a mouse, a held button taps once every threshold; on a keyboard, each press of Space or Enter.</summary>
 public sealed class TapController : Behaviour
 {
     public const int MaxFingers = 10;
@@ -33,9 +32,10 @@ public sealed class TapController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!isActive) return;
+        if (!isActive || Managers.PauseDialogController.IsOpen) return;
         if (InputController.IsMobileDevice) ReadTouches();
         else ReadMouse();
+        if (GameInput.WasKeyPressed(Key.Space) || GameInput.WasKeyPressed(Key.Enter)) OnTap();
     }
 
     private void ReadTouches()
@@ -47,14 +47,14 @@ public sealed class TapController : Behaviour
             var finger = touch.FingerId;
             switch (touch.Phase)
             {
-                case ForgeTouchPhase.Began:
+                case PointerPhase.Began:
                     timeTouchBegan[finger] = Time.Now;
                     touchDidMove[finger] = false;
                     break;
-                case ForgeTouchPhase.Moved:
+                case PointerPhase.Moved:
                     touchDidMove[finger] = true;
                     break;
-                case ForgeTouchPhase.Ended:
+                case PointerPhase.Ended:
                     if (Time.Now - timeTouchBegan[finger] <= tapTimeThreshold && !touchDidMove[finger]) OnTap();
                     break;
             }
@@ -63,7 +63,9 @@ public sealed class TapController : Behaviour
 
     private void ReadMouse()
     {
-        if (!GameInput.IsMouseHeld(MouseButton.Left) || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
+        // Space is the desktop's tap, repeating while held like the mouse button.
+        bool held = GameInput.IsMouseHeld(MouseButton.Left) || GameInput.IsKeyHeld(Key.Space);
+        if (!held || Time.Now - _lastMouseClickTime <= tapTimeThreshold) return;
         _lastMouseClickTime = Time.Now;
         OnTap();
     }

@@ -62,14 +62,14 @@ public sealed class EndGameManager : Behaviour
         var manager = VantrelGameManager.GetInstance();
         foreach (var opponent in manager.CharacterGameLogics.Values.Where(c => c.CharacterInGameData.IsAi))
         {
-            PendingCharacterMembers.StopBrain(opponent);
+            if (opponent.AiController != null) opponent.AiController.IsGameFinished = true;
             opponent.ToggleHeadCanvas(false);
         }
         manager.PauseGame();
 
         if (win)
         {
-            PendingCharacterMembers.HideWinGameObjects(player);
+            player.EffectsController?.HideWinGameObjects();
             if (!manager.IsGemLevel()) return;
             foreach (var holder in Entity.FindAllWithTag(Tags.StackGenerator))
                 holder.GetComponent<CoinBoxGenerator>()?.DestroyAllBoxes();
@@ -77,7 +77,7 @@ public sealed class EndGameManager : Behaviour
         }
 
         UpdateAnalytics(false);
-        PendingCharacterMembers.HideLooseGameObject(player);
+        player.EffectsController?.HideLooseGameObject();
         SetCameraTarget(looseCamera, false, false);
         var m = Math.Min(player.CharacterInGameData.Level, LooseCameraMaxLevel);
         looseCamera.FollowOffset += new Vector3(0f, 0.54f * m, 0.3f * m);

@@ -1,26 +1,91 @@
+using System.Numerics;
 using Forge;
+using Forge.Physics;
+using Forge.Rendering;
 using Vantrel.Game.Character;
 
 namespace Vantrel.Game.EndGame;
 
-/// <summary>The finish stage at the end of the course. Its closing sequences come with the finish stage itself.</summary>
+/// <summary>The finish stage at the end of the course: the winner of the race walks to the end position and the
+/// variant plays its closing.</summary>
 public class FinishStageController : Behaviour
 {
+    /// <summary>A walker this close to the end position has arrived.</summary>
+    public const float ArrivalDistance = 2f;
+
     private static FinishStageController? _instance;
+
+    public Vector3 runFollowOffset = new(0f, 6f, -9f);
+    public Vector3 gestureFollowOffset = new(0f, 2.5f, 6f);
 
     /// <summary>Where an arriving character walks to.</summary>
     public Entity endPosition = null!;
 
+    /// <summary>Walking speed to the end, in units per second.</summary>
     public float speed = 8f;
+
+    public List<ParticleSystem> startParticleSystems = new();
 
     public static FinishStageController? GetInstance() => _instance.Exists() ? _instance : null;
 
     protected override void OnCreate() => _instance = this;
 
-    /// <summary>The winner of the race arrives. Until the closing sequences are in, a winning player goes straight to
-    /// the level-complete dialog and an opponent just stays where it is.</summary>
+    /// <summary>The winner of the race arrives; called once per run by the bridge mover.</summary>
     public virtual void FinishStageMove(CharacterGameLogic characterGameLogic, bool isAi)
     {
-        if (!isAi) EndGameManager.GetInstance()?.LoadWinDialog();
+        characterGameLogic.AnimatorController?.PlayRun();
+        ShowConfettiParticles();
+    }
+
+    public virtual void StartClapping()
+    {
+    }
+
+    public virtual void SetGestureCamera() => EndGameManager.GetInstance()?.SetWinGestureCamera(gestureFollowOffset, null);
+
+    public virtual void SetRunCamera() => EndGameManager.GetInstance()?.SetRunCamera(runFollowOffset);
+
+    /// <summary>One tap in a fight.</summary>
+    public virtual void DoPlayerPunch()
+    {
+    }
+
+    public void ShowConfettiParticles()
+    {
+        foreach (var particles in startParticleSystems) particles.Play();
+    }
+
+    /// <summary>Whether a wall has stopped the walk short of the end.</summary>
+    protected virtual bool ShouldStopWalking => false;
+
+    /// <summary>Takes <paramref name="c"/> out of its own movement and carries it at <see cref="speed"/> to the end
+    /// position, frame by frame, until it is there or <see cref="ShouldStopWalking"/>.</summary>
+    protected IEnumerator<Wait> WalkToTheEnd(CharacterGameLogic c, bool isAi, bool showHeadBadge)
+    {
+        if (!isAi)
+        {
+            SetRunCamera();
+            if (showHeadBadge) c.ToggleHeadCanvas(true);
+        }
+        c.InputController?.ToggleMovements(true, true, 0f, true);
+        var box = c.Character.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = true;
+        if (isAi) c.InputController?.StopTheMovement();
+
+        var body = c.Character.Transform;
+        var target = endPosition.Transform.Position;
+        var from = body.Position;
+        var journey = Vector3.Distance(from, target) / speed;
+        var began = Time.Now;
+        StartClapping();
+        // A wall that stops the walker ends the walk where it stands.
+        while (Vector3.Distance(body.Position, target) > ArrivalDistance && !ShouldStopWalking)
+        {
+            var t = journey > 0f ? Math.Clamp((Time.Now - began) / journey, 0f, 1f) : 1f;
+            body.Position = Vector3.Lerp(from, target, t);
+            var rigidBody = c.Character.GetComponent<RigidBody>();
+            if (rigidBody != null) rigidBody.Velocity = Vector3.Zero;
+            yield return Wait.EndOfFrame;
+        }
     }
 }

@@ -5,6 +5,7 @@ using Forge.UI;
 using Vantrel.Advertising;
 using Vantrel.Analytics;
 using Vantrel.Game.Character;
+using Vantrel.Menu;
 using VantrelKit;
 using VantrelKit.Database.DataServices;
 using VantrelKit.Menu;
@@ -17,7 +18,7 @@ namespace Vantrel.Game.Managers;
 public sealed class GameCanvasManager : Behaviour
 {
     public const string ResetTitle = "Resetting current level";
-    public const string ResetText = "Are you sure ?";
+    public const string ResetText = "Are you sure?";
 
     /// <summary>How far the gem level's screen moves down on iOS, clear of the notch.</summary>
     public const float IosGemCanvasShift = 65f;
@@ -49,6 +50,9 @@ public sealed class GameCanvasManager : Behaviour
 
     /// <summary>The gem canvas's animator; shakes its coin counter ("ShakeCoin") when a box pays.</summary>
     public UiAnimator? gemLevelCanvasAnimator;
+
+    /// <summary>The level-reward dialog; it decides itself whether to open.</summary>
+    public CharacterRewardController? characterRewardController;
 
     public Entity? levelNumberControllerFirstBoss;
     public Entity? levelNumberControllerOtherBoss;
@@ -84,7 +88,7 @@ public sealed class GameCanvasManager : Behaviour
         levelNumberControllerOtherBoss?.SetActive(showNewBossIndicatorInterface && bossNumber != 1);
         shopButton?.SetActive(!isGemLevel);
         AdSdkObjectScript.GetInstance()?.ShowBanner();
-        HudPlayerActions.CheckCharacterReward();
+        characterRewardController?.CheckForOpening();
     }
 
     /// <summary>How long the level play had lasted, for the report of a play the quit cut off.</summary>

@@ -40,11 +40,6 @@ public static class HudPlayerActions
 
     public static void OpenLevelCompleteDialog() => GameSceneManager.LoadLevelFinishedDialog();
 
-    /// <summary>The character reward dialog decides whether to open; that dialog is not built yet.</summary>
-    public static void CheckCharacterReward()
-    {
-    }
-
     /// <summary>The shop has closed for good: the player's shop pose ends.</summary>
     public static void DisableShopAnimator(CharacterGameLogic player)
     {

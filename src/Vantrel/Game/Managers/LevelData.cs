@@ -27,6 +27,8 @@ public sealed class LevelData : Component
 
     private readonly List<int> _turboModeBusyBridges = new();
 
+    public static bool HasInstance => _instance.Exists();
+
     public static LevelData GetInstance() =>
         _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no level description.");
 

@@ -70,6 +70,13 @@ public sealed class ShopDataService
         DatabaseUtility.Update(item, Connection);
     }
 
+    public void SetShopItemLevelToGive(int id, int levelToGive)
+    {
+        var item = RequireItem(id);
+        item.LevelToGive = levelToGive;
+        DatabaseUtility.Update(item, Connection);
+    }
+
     /// <summary>Selecting an item deselects the rest of its type first; deselecting touches only the item.</summary>
     public void ToggleShopItemSelectStatus(int id, bool status)
     {
@@ -117,6 +124,39 @@ public sealed class ShopDataService
             DatabaseUtility.Update(own, connection);
         }
         RederiveRewardProgress();
+    }
+
+    /// <summary>Why the player's choices cannot be dressed, or null: each kind the shipped catalogue pre-selects must
+    /// have a choice, and every chosen item must give a value the catalogue offers for its kind.</summary>
+    public string? FindSelectionProblem(ShopDataService shipped)
+    {
+        foreach (var type in Enum.GetValues<ShopItemType>())
+        {
+            var offered = shipped.GetAllShopItems(type).Select(i => i.PrefabLocation).ToHashSet(StringComparer.Ordinal);
+            var chosen = GetSelectedShopItems(type);
+            if (chosen.Count == 0 && shipped.GetSelectedShopItems(type).Count > 0) return $"no {type} item is chosen";
+            var stray = chosen.FirstOrDefault(i => !offered.Contains(i.PrefabLocation));
+            if (stray != null) return $"the chosen {type} item {stray.Id} gives \"{stray.PrefabLocation}\", which the shop does not offer";
+        }
+        return null;
+    }
+
+    /// <summary>Drops choices the catalogue does not offer and gives each kind left without a choice the shipped one.
+    /// Run after the catalogue merge, so the shipped items exist here.</summary>
+    public void RepairSelections(ShopDataService shipped)
+    {
+        foreach (var type in Enum.GetValues<ShopItemType>())
+        {
+            var offered = shipped.GetAllShopItems(type).Select(i => i.PrefabLocation).ToHashSet(StringComparer.Ordinal);
+            foreach (var stray in GetSelectedShopItems(type).Where(i => !offered.Contains(i.PrefabLocation)))
+            {
+                stray.IsSelected = false;
+                DatabaseUtility.Update(stray, Connection);
+            }
+            if (GetSelectedShopItems(type).Count > 0) continue;
+            var fallback = shipped.GetSelectedShopItems(type).FirstOrDefault();
+            if (fallback != null && GetShopItem(fallback.Id) != null) ToggleShopItemSelectStatus(fallback.Id, true);
+        }
     }
 
     private ShopItem RequireItem(int id) => GetShopItem(id) ?? throw new ArgumentException($"There is no shop item with Id {id}.", nameof(id));

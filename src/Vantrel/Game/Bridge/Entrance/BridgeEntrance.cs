@@ -35,10 +35,11 @@ public abstract class BridgeEntrance : Behaviour
     }
 
     /// <summary>Starts the journey of <paramref name="character"/> across this entrance's bridge, as this entrance's
-    /// routine. A character already on a bridge, or one that is not on this entrance's floor, is left alone.</summary>
-    public bool StartCrossing(CharacterGameLogic character, float speedMultiplier)
+    /// routine. A character already on a bridge (unless <paramref name="ignoreIsInMiddle"/>), or one that is not on
+    /// this entrance's floor, is left alone.</summary>
+    public bool StartCrossing(CharacterGameLogic character, float speedMultiplier, bool ignoreIsInMiddle = false)
     {
-        if (character.IsInMiddle || character.CharacterInGameData.FloorNumber != floorNumber) return false;
+        if ((character.IsInMiddle && !ignoreIsInMiddle) || character.CharacterInGameData.FloorNumber != floorNumber) return false;
         var mover = character.Character.GetComponent<CharacterAutoMoverOnBridge>();
         if (mover == null) return false;
         StartSequence(mover.AutoMove(Transform, exit.Transform, speedMultiplier));

@@ -84,7 +84,8 @@ public sealed class PunchBridgeEntrance : BridgeEntrance
             if (!IsOpen)
             {
                 IsOpen = true;
-                StartCrossing(character, 1f);
+                // The owner earned the crossing even if its last punch landed while it was down or its movement was off.
+                StartCrossing(character, 1f, ignoreIsInMiddle: true);
                 StartSequence(Open(character));
             }
         }

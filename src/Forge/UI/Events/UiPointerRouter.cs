@@ -16,6 +16,7 @@ internal sealed class UiPointerRouter
 
     public void Dispatch(InputSnapshot input)
     {
+        if (input.WheelDelta != 0f) Scroll(input.MousePosition, input.WheelDelta);
         if (!input.MouseIsFinger0)
         {
             var p = input.MousePosition;
@@ -27,12 +28,25 @@ internal sealed class UiPointerRouter
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began: Down(touch.FingerId, touch.Position); break;
-                case TouchPhase.Moved:
-                case TouchPhase.Stationary: Move(touch.FingerId, touch.Position); break;
-                case TouchPhase.Ended: Up(touch.FingerId, touch.Position); break;
-                case TouchPhase.Cancelled: Cancel(touch.FingerId); break;
+                case PointerPhase.Began: Down(touch.FingerId, touch.Position); break;
+                case PointerPhase.Moved:
+                case PointerPhase.Stationary: Move(touch.FingerId, touch.Position); break;
+                case PointerPhase.Ended: Up(touch.FingerId, touch.Position); break;
+                case PointerPhase.Cancelled: Cancel(touch.FingerId); break;
             }
+        }
+    }
+
+    /// <summary>The wheel scrolls the innermost scroll list under the mouse.</summary>
+    private void Scroll(Vector2 position, float notches)
+    {
+        var hit = _ui.RaycastTop(position);
+        for (var e = hit?.Entity; e != null; e = e.Parent)
+        {
+            var list = e.GetComponent<ScrollRect>();
+            if (list == null || !list.IsActiveAndEnabled) continue;
+            list.ScrollBy(notches);
+            return;
         }
     }
 

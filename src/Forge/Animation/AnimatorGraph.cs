@@ -2,13 +2,13 @@ namespace Forge.Animation;
 
 /// <summary>An animator's state machine asset: parameters, states (the first added is the default) and transitions.
 /// Shared by every animator that uses it; animators keep their own playback and parameter values.</summary>
-public sealed class AnimatorController
+public sealed class AnimatorGraph
 {
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorTransition> _anyState = new();
 
-    public AnimatorController(string name) => Name = name;
+    public AnimatorGraph(string name) => Name = name;
 
     public string Name { get; }
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
@@ -19,7 +19,7 @@ public sealed class AnimatorController
 
     public string? DefaultState { get; set; }
 
-    public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    public AnimatorGraph AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         if (_parameters.Any(p => p.Name == name)) throw new ArgumentException($"Parameter \"{name}\" exists already in \"{Name}\".", nameof(name));
         _parameters.Add(new AnimatorParameter(name, type, defaultValue));

@@ -1,6 +1,6 @@
 namespace Forge.Input;
 
-public enum TouchPhase
+public enum PointerPhase
 {
     Began,
     Moved,

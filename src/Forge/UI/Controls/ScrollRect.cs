@@ -61,6 +61,22 @@ public sealed class ScrollRect : Component, IUiPointerHandler
         NormalizedPosition = next;
     }
 
+    /// <summary>Canvas units one wheel notch moves the content.</summary>
+    public float WheelStep { get; set; } = 160f;
+
+    /// <summary>Mouse wheel: positive notches move towards the top (or, for a sideways list, the left).</summary>
+    public void ScrollBy(float notches)
+    {
+        var view = ViewRect;
+        if (Content == null || view == null) return;
+        var overflow = Content.Rect.Size - view.Rect.Size;
+        var next = _position;
+        float units = notches * WheelStep;
+        if (Vertical && overflow.Y > 0f) next.Y += units / overflow.Y;
+        else if (Horizontal && overflow.X > 0f) next.X -= units / overflow.X;
+        NormalizedPosition = next;
+    }
+
     private UiRect? ViewRect => Viewport ?? Entity.GetComponent<UiRect>();
 
     /// <summary>Moves the content to the normalised position; also run by the layout pass after content resizes.</summary>

@@ -1,0 +1,254 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Forge.Physics;
+
+// Trigger and contact pairs from per-step overlap state, and the notices raised from them.
+public sealed partial class PhysicsWorld
+{
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
+
+    /// <summary>Every potential pair passes here, including sleeping and kinematic ones the narrow phase never sees.
+    /// Trigger pairs are tested exactly and recorded, and never become contacts.</summary>
+    internal bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+        if (!_byShapeId.TryGetValue(sa.ShapeId, out var a) || !_byShapeId.TryGetValue(sb.ShapeId, out var b)) return false;
+        if (a == b || !LayersCollide(a, b)) return false;
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (a.Attached == null && b.Attached == null) return false;
+            var pair = ColliderPair.Of(a, b);
+            _triggerEvaluated.Add(pair);
+            if (!_triggersNow.Contains(pair) && ShapesOverlap(sa, sb)) _triggersNow.Add(pair);
+            return false;
+        }
+        return !Unjointed(a.Attached, b.Attached);
+    }
+
+    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private bool TriggerPairValid(ColliderPair pair)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        return a.Registered && b.Registered && a.Shapes.Count > 0 && b.Shapes.Count > 0 && (a.IsTrigger || b.IsTrigger)
+               && (a.Attached != null || b.Attached != null) && LayersCollide(a, b);
+    }
+
+    private static bool CollidersOverlap(Collider a, Collider b)
+    {
+        foreach (var sa in a.Shapes)
+        {
+            foreach (var sb in b.Shapes)
+            {
+                if (ShapesOverlap(sa, sb)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Pairs the broad phase skipped this step (both asleep, or just woken) keep their state by an exact re-test;
+    /// one that found an overlap last step with the same shapes and poses is known to overlap still.</summary>
+    private void CollectTriggers()
+    {
+        foreach (var pair in _triggersBefore)
+        {
+            if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair) || !TriggerPairValid(pair)) continue;
+            var pose = new TriggerPose(pair.A, pair.B);
+            var unmoved = _retestedBefore.TryGetValue(pair, out var last) && last.Equals(pose);
+            if (!unmoved && !CollidersOverlap(pair.A, pair.B)) continue;
+            _triggersNow.Add(pair);
+            _retestedNow[pair] = pose;
+        }
+        (_retestedBefore, _retestedNow) = (_retestedNow, _retestedBefore);
+        _retestedNow.Clear();
+        _triggersNow.RemoveWhere(_triggerPairInvalid);
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (_arbiters.ContainsKey(data.Key)) return;
+        if (!_byShapeId.TryGetValue(data.Key.Key1, out var a) || !_byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
+        var ma = a.EffectiveMaterial;
+        var mb = b.EffectiveMaterial;
+        data.Friction = PhysicMaterial.Combine(ma.Friction, ma.FrictionCombine, mb.Friction, mb.FrictionCombine);
+        data.Restitution = PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine);
+        var record = new ContactRecord(ColliderPair.Of(a, b));
+        Read(arbiter, record);
+        _arbiters.Add(data.Key, record);
+    }
+
+    private void OnEndCollide(Arbiter arbiter) => _arbiters.Remove(arbiter.Handle.Data.Key);
+
+    private static void Read(Arbiter arbiter, ContactRecord record)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var mask = data.UsageMask;
+        ref var contact = ref data.Contact0;
+        if ((mask & ContactData.MaskContact0) != 0) contact = ref data.Contact0;
+        else if ((mask & ContactData.MaskContact1) != 0) contact = ref data.Contact1;
+        else if ((mask & ContactData.MaskContact2) != 0) contact = ref data.Contact2;
+        else if ((mask & ContactData.MaskContact3) != 0) contact = ref data.Contact3;
+        else return;
+        record.Point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
+        // The library's normal points from Body1 to Body2.
+        var normal = contact.Normal.ToNumerics();
+        record.NormalAToB = record.Pair.A.Carrier == arbiter.Body1 ? normal : -normal;
+    }
+
+    private void CollectContacts()
+    {
+        _contactsNow.Clear();
+        foreach (var (key, record) in _arbiters)
+        {
+            if (_world.GetArbiter(key.Key1, key.Key2, out var arbiter)) Read(arbiter, record);
+            _contactsNow.TryAdd(record.Pair, record);
+        }
+    }
+
+    private static void RemoveContactsOf(Dictionary<ColliderPair, ContactRecord> contacts, Collider c)
+    {
+        List<ColliderPair>? gone = null;
+        foreach (var pair in contacts.Keys)
+        {
+            if (pair.Contains(c)) (gone ??= new()).Add(pair);
+        }
+        if (gone == null) return;
+        foreach (var pair in gone) contacts.Remove(pair);
+    }
+
+
+    /// <summary>Contacts whose pair is no longer allowed (layers, triggers, joints changed) are removed and both bodies woken;
+    /// contacts the library dropped on its own are forgotten. Either way the pair exits.</summary>
+    private void DropDisallowedContacts()
+    {
+        _keyScratch.Clear();
+        foreach (var (key, record) in _arbiters)
+        {
+            var a = record.Pair.A;
+            var b = record.Pair.B;
+            if (!_world.GetArbiter(key.Key1, key.Key2, out var arbiter))
+            {
+                _keyScratch.Add(key);
+                continue;
+            }
+            if (a.IsTrigger || b.IsTrigger || !LayersCollide(a, b) || Unjointed(a.Attached, b.Attached))
+            {
+                arbiter.Body1.SetActivationState(true);
+                arbiter.Body2.SetActivationState(true);
+                _world.Remove(arbiter);
+                _keyScratch.Add(key);
+            }
+        }
+        foreach (var key in _keyScratch) _arbiters.Remove(key);
+    }
+
+    // ---------------------------------------------------------------- notices
+
+    private void Dispatch()
+    {
+        foreach (var notices in _noticesByKind) notices.Clear();
+        foreach (var (pair, record) in _contactsNow)
+        {
+            AddNotice(_contactsBefore.ContainsKey(pair) ? NoticeKind.CollisionStay : NoticeKind.CollisionEnter, pair, record);
+        }
+        foreach (var (pair, record) in _contactsBefore)
+        {
+            if (!_contactsNow.ContainsKey(pair)) AddNotice(NoticeKind.CollisionExit, pair, record);
+        }
+        foreach (var pair in _triggersNow)
+        {
+            AddNotice(_triggersBefore.Contains(pair) ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, pair, null);
+        }
+        foreach (var pair in _triggersBefore)
+        {
+            if (!_triggersNow.Contains(pair)) AddNotice(NoticeKind.TriggerExit, pair, null);
+        }
+        (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
+        _triggersNow.Clear();
+        (_contactsBefore, _contactsNow) = (_contactsNow, _contactsBefore);
+        _contactsNow.Clear();
+
+        // Kind by kind, each in pair order. A kind nobody hears when its turn comes is skipped whole: with no
+        // handler running, nothing can start listening before it ends.
+        foreach (var notices in _noticesByKind)
+        {
+            if (notices.Count == 0 || !AnyoneHears(notices)) continue;
+            notices.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
+            foreach (var notice in notices)
+            {
+                var a = notice.Pair.A;
+                var b = notice.Pair.B;
+                // A collider switched off by an earlier handler leaves silently.
+                if (!a.Registered || !b.Registered) continue;
+                Deliver(notice, a, b, 1f);
+                if (!a.Registered || !b.Registered) continue;
+                Deliver(notice, b, a, -1f);
+            }
+        }
+    }
+
+    private void AddNotice(NoticeKind kind, ColliderPair pair, ContactRecord? contact) =>
+        _noticesByKind[(int)kind].Add(new Notice(kind, pair, contact));
+
+    private static bool AnyoneHears(List<Notice> notices)
+    {
+        foreach (var notice in notices)
+        {
+            if (Hears(notice.Pair.A, notice.Kind) || Hears(notice.Pair.B, notice.Kind)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The entities <see cref="Deliver"/> would hand this collider's notice to.</summary>
+    private static bool Hears(Collider c, NoticeKind kind)
+    {
+        if (NoticeListeners.AnyOn(c.Entity, kind)) return true;
+        var bodyEntity = c.Attached?.Entity;
+        return bodyEntity != null && bodyEntity != c.Entity && NoticeListeners.AnyOn(bodyEntity, kind);
+    }
+
+    private void Deliver(Notice notice, Collider self, Collider other, float normalSign)
+    {
+        var collision = notice.Contact == null
+            ? default
+            : new Collision(other, self, notice.Contact.Point, -normalSign * notice.Contact.NormalAToB);
+        DeliverTo(self.Entity, notice.Kind, other, collision);
+        var bodyEntity = self.Attached?.Entity;
+        if (bodyEntity != null && bodyEntity != self.Entity) DeliverTo(bodyEntity, notice.Kind, other, collision);
+    }
+
+    private void DeliverTo(Entity entity, NoticeKind kind, Collider other, Collision collision)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsAlive: true, Created: true } behaviour || !NoticeListeners.Hears(behaviour, kind)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case NoticeKind.TriggerEnter: behaviour.OnTriggerEnter(other); break;
+                    case NoticeKind.TriggerStay: behaviour.OnTriggerStay(other); break;
+                    case NoticeKind.TriggerExit: behaviour.OnTriggerExit(other); break;
+                    case NoticeKind.CollisionEnter: behaviour.OnCollisionEnter(collision); break;
+                    case NoticeKind.CollisionStay: behaviour.OnCollisionStay(collision); break;
+                    case NoticeKind.CollisionExit: behaviour.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Engine.Log.Error($"{behaviour.GetType().Name} on \"{entity.Name}\" failed in its {kind} notice: {ex}");
+            }
+        }
+    }
+}

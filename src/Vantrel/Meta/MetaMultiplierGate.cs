@@ -1,0 +1,49 @@
+using System.Globalization;
+using Forge;
+using Forge.Audio;
+using Forge.Physics;
+using Forge.Rendering;
+using Vantrel.Game;
+using Vantrel.Game.Character;
+
+namespace Vantrel.Meta;
+
+/// <summary>The gate in front of the next building. The player walking through it gains its number in muscles (the label
+/// reads "x60" but the gate adds), and the view widens to the bigger character.</summary>
+public sealed class MetaMultiplierGate : Behaviour
+{
+    public const float DestroyDelay = 2f;
+
+    public int index;
+    public AudioSource? hitAudioSource;
+    public TextLabel? text;
+    public ParticleSystem? hitParticles;
+
+    /// <summary>The visible arch, gone the moment the player walks through.</summary>
+    public Entity? panel;
+
+    private int _increaseMuscleCount;
+    private bool _isDestroying;
+
+    public int IncreaseMuscleCount => _increaseMuscleCount;
+
+    public void Initialize(int multiplier)
+    {
+        _increaseMuscleCount = multiplier;
+        if (text != null) text.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_isDestroying || other.Entity.Tag != Tags.Player) return;
+        var character = other.Entity.GetComponent<ActionController>()?.CharacterGameLogic;
+        if (character == null) return;
+        _isDestroying = true;
+        hitAudioSource?.Play();
+        hitParticles?.Play();
+        panel?.SetActive(false);
+        character.ActionController.ChangeCharacterMuscle(_increaseMuscleCount, false, false);
+        MetaManager.GetInstance()?.IncreaseOffsetsBaseOnCharacterScale();
+        Entity.Destroy(Entity, DestroyDelay);
+    }
+}
