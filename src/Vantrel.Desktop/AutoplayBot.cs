@@ -38,10 +38,10 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Buttons that move a dialog on, most wanted first; the offers are pressed only on the levels chosen for them.</summary>
     private static readonly string[] DialogButtons =
     {
-        "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "Close",
+        "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "No Thanks", "Resume", "Close",
     };
 
-    private static readonly string[] OfferButtons = { "Triple Coins", "Stop Wheel" };
+    private static readonly string[] OfferButtons = { "Triple Coins", "Stop Wheel", "Collect Reward" };
 
     private readonly LevelTally _tally = new();
     private BotPointer _pointer = null!;
