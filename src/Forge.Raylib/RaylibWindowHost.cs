@@ -17,11 +17,12 @@ public sealed class RaylibWindowHost : IDisposable
 
     private readonly WindowOptions _options;
     private bool _closed;
+    private bool _f12Pressed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
     public RaylibWindowHost(Engine engine, WindowOptions options)
     {
-        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Engine = engine;
         _options = options;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -31,8 +32,8 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
         if (!Rl.IsWindowReady())
         {
-            Rl.CloseWindow();
-            throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context?).");
+            // Closing a window that never opened touches a GL context that does not exist, and crashes.
+            throw new InvalidOperationException("The window could not be opened (the display refused it, or it has no OpenGL 3.3). Run with --headless, or inside a virtual display: xvfb-run -a ...");
         }
         Rl.SetWindowMinSize(MinWidth, MinHeight);
         Rl.SetExitKey(KeyboardKey.Null);
@@ -71,24 +72,34 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
-    /// <summary>One drawn frame; saves a screenshot at its end when a path is given.</summary>
+    /// <summary>One drawn frame; saves a screenshot at its end when a path is given. F12 saves one into
+    /// <see cref="WindowOptions.ScreenshotFolder"/> at the end of the frame after the press.</summary>
     public void Frame(float deltaSeconds, string? screenshotPath = null)
     {
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
-        bool f12 = Rl.IsKeyPressed(KeyboardKey.F12);
         Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         Rl.BeginDrawing();
         Engine.RunFrame(deltaSeconds);
         if (screenshotPath != null) Save(screenshotPath);
-        if (f12) Save(Path.Combine(_options.ScreenshotFolder, $"vantrel-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+        if (_f12Pressed) Save(Path.Combine(_options.ScreenshotFolder, $"vantrel-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+        ScreenshotKey.BeforeEndDrawing();
         Rl.EndDrawing();
+        _f12Pressed = ScreenshotKey.AfterEndDrawing();
         FrameCount++;
     }
 
+    /// <summary>Saves the frame; a screenshot that cannot be written is logged as an error, and the game goes on.</summary>
     private void Save(string path)
     {
-        ScreenCapture.SavePng(path);
-        Engine.Log.Info($"Screenshot saved to \"{Path.GetFullPath(path)}\".");
+        try
+        {
+            ScreenCapture.SavePng(path);
+            Engine.Log.Notice($"Screenshot saved to \"{Path.GetFullPath(path)}\".");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Engine.Log.Error($"The screenshot could not be saved to \"{Path.GetFullPath(path)}\": {ex.Message}");
+        }
     }
 
     public void Dispose()

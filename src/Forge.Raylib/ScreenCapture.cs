@@ -20,7 +20,7 @@ public static class ScreenCapture
         var image = Rl.LoadImageFromScreen();
         try
         {
-            if (!Rl.ExportImage(image, full)) throw new IOException($"The screenshot could not be written to \"{full}\".");
+            if (!Rl.ExportImage(image, full)) throw new IOException("the PNG file could not be written; is the folder writable?");
         }
         finally
         {

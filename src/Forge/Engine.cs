@@ -16,7 +16,7 @@ public sealed class Engine : IDisposable
         Options = options ?? new EngineOptions();
         var dir = Options.DataDirectory;
         if (dir != null) Directory.CreateDirectory(dir);
-        Log = new Logger(Options.LogToConsole, dir == null ? null : System.IO.Path.Combine(dir, LogFileName));
+        Log = new Logger(Options.LogToConsole, dir == null ? null : System.IO.Path.Combine(dir, LogFileName), Options.VerboseConsole);
         Prefs = new Preferences(dir == null ? null : System.IO.Path.Combine(dir, PreferencesFileName), Log);
         Random = new RandomSource(Options.Seed);
         Time = new GameClock();

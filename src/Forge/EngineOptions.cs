@@ -8,4 +8,7 @@ public sealed class EngineOptions
     public string? DataDirectory { get; init; }
 
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Every log line on the console, not only notices, warnings and errors.</summary>
+    public bool VerboseConsole { get; init; }
 }

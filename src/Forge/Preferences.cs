@@ -9,14 +9,19 @@ public sealed class Preferences
 {
     private const string Header = "vantrel-prefs 1";
     private readonly Dictionary<string, (char type, string value)> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
     private readonly Logger _log;
+    private string? _path;
 
     public Preferences(string? path, Logger log)
     {
         _path = path;
         _log = log;
-        if (path != null && File.Exists(path)) Load(path);
+        if (path != null && Directory.Exists(path))
+        {
+            _log.Warning($"The preferences file \"{path}\" is a folder; settings are kept for this run only. Remove or rename the folder to keep them.");
+            _path = null;
+        }
+        if (_path != null && File.Exists(_path)) Load(_path);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -64,13 +69,22 @@ public sealed class Preferences
         }
         text.Append("end\n");
         var temp = _path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(text.ToString());
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text.ToString());
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, _path, overwrite: true);
         }
-        File.Move(temp, _path, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The last saved file stays whole; the values live on in memory.
+            File.Delete(temp);
+            _log.Warning($"The preferences file \"{_path}\" cannot be written ({ex.Message}); settings are kept for this run only.");
+        }
     }
 
     private void Load(string path)

@@ -1,4 +1,5 @@
 using Vantrel.Content.Materials;
+using Vantrel.Content.Menu;
 using Vantrel.Content.Meta;
 using Forge;
 using Forge.Services.Ads;
@@ -47,6 +48,7 @@ public static class GameContent
         engine.Scenes.Register(GameSceneManager.LevelCompleteScene, LevelCompleteDialogScene.Build);
         engine.Scenes.Register(GameSceneManager.LooseScene, LooseDialogScene.Build);
         engine.Scenes.Register(ShopController.SceneName, ShopScene.Build);
+        engine.Scenes.Register(SceneLoader.WeeklyAchievementScene, WeeklyAchievementScene.Build);
         engine.Scenes.Register(MetaScene.Name, MetaScene.Build);
         MetaBuildings.Register(engine.Assets);
         engine.Assets.Register(CharacterTemplates.Player.Name, CharacterTemplates.Player);

@@ -282,9 +282,9 @@ public sealed class AutoplayBot : Behaviour
     private void ReportLevel(int coins)
     {
         _raceEnded = false;
-        Log.Info(_tally.Finish(_levelNumber, _stage, _course, _won == true, _raceEnd - _raceStart, _coinsAtStart, coins, _muscles));
+        Engine.Current.Log.Notice(_tally.Finish(_levelNumber, _stage, _course, _won == true, _raceEnd - _raceStart, _coinsAtStart, coins, _muscles));
         if (_levelLimit <= 0 || _tally.Levels < _levelLimit) return;
-        Log.Info(_tally.Summary(coins, _errors));
+        Engine.Current.Log.Notice(_tally.Summary(coins, _errors));
         IsDone = true;
         _pointer.Release();
         Engine.Current.Quit();

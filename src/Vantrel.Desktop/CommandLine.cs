@@ -18,12 +18,15 @@ public sealed class CommandLine
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos, soak and balance runs
           --levels N             with --autoplay: stop after N finished levels and print the summary
+          --verbose              also print the detailed log on the console (it always goes to the log file)
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
           --demo                 show the engine's demo scene instead of the game
+          --scene NAME           after start-up, open one registered scene, or one template on a
+                                 plain floor, for looking at content
           --test-menu            test build: a TEST button opens the testers' panel (coins, level,
                                  shop unlock, advert switches)
           --build-database OUT   check the content files and build the shipped database into OUT, then exit
@@ -45,12 +48,14 @@ public sealed class CommandLine
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
     public int? Levels { get; private init; }
+    public bool Verbose { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
     public bool Demo { get; private init; }
+    public string? Scene { get; private init; }
     public bool TestMenu { get; private init; }
     public string? BuildDatabase { get; private init; }
     public string? Content { get; private init; }
@@ -59,16 +64,17 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
+        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null, levels = null;
-        string? dataDir = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
+        string? dataDir = null, scene = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{arg} needs a value.");
+                // "--data-dir --headless" lacks its value; it must not become a folder named "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{arg} needs a value.");
                 return args[++i];
             }
             switch (arg)
@@ -76,6 +82,7 @@ public sealed class CommandLine
                 case "--help" or "-h": help = true; break;
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--verbose": verbose = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
                 case "--demo": demo = true; break;
@@ -84,6 +91,7 @@ public sealed class CommandLine
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--levels": levels = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
+                case "--scene": scene = Value(); break;
                 case "--screenshot":
                     screenshot = Value();
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot takes a file name ending in .png.");
@@ -103,9 +111,9 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content, Demo = demo, TestMenu = testMenu,
+            BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
     }
@@ -115,6 +123,7 @@ public sealed class CommandLine
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
         : Levels != null && !Autoplay ? "--levels counts the levels the bot plays; it goes with --autoplay."
+        : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;
 

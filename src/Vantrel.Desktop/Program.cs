@@ -49,11 +49,18 @@ public static class Program
             return 3;
         }
 
-        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true };
-        if (options.Headless) return RunHeadless(options, engineOptions);
-        if (!DisplayCheck.HasDisplay())
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock == null)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"{DataFolderLock.AlreadyRunningMessage} (\"{dataDir}\").");
+            return 5;
+        }
+
+        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true, VerboseConsole = options.Verbose };
+        if (options.Headless) return RunHeadless(options, engineOptions);
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
             return 4;
         }
         return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
@@ -62,7 +69,7 @@ public static class Program
     private static int RunHeadless(CommandLine options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
-        host.Engine.Log.Info($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
+        host.Engine.Log.Notice($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
             Open(host.Engine, options);
@@ -88,7 +95,7 @@ public static class Program
         {
             if (level == LogLevel.Error) errors++;
         };
-        engine.Log.Info($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
+        engine.Log.Notice($"Vantrel starting (seed {options.Seed}, data in \"{dataDir}\").");
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -96,9 +103,19 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
+        RaylibWindowHost windowHost;
         try
         {
-            using var host = new RaylibWindowHost(engine, window);
+            windowHost = new RaylibWindowHost(engine, window);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 4;
+        }
+        try
+        {
+            using var host = windowHost;
             Open(engine, options);
             var frames = options.Frames ?? (options.Screenshot != null ? CommandLine.ScreenshotDefaultFrames : null);
             host.Run(frames, options.Screenshot);
@@ -141,6 +158,7 @@ public static class Program
     {
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine, options.TestMenu);
+        if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
         if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0);
     }
 }

@@ -158,4 +158,29 @@ public class RenderSmokeTests
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_as_one_error_and_the_frame_goes_on()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), $"forge-blocker-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where the screenshot folder should be");
+        var errors = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        }
+        _window.Engine!.Log.Written += Listen;
+        try
+        {
+            var frames = _window.Host!.FrameCount;
+            _window.Host.Frame(1f / 60f, Path.Combine(blocker, "shot.png"));
+
+            Assert.Equal(frames + 1, _window.Host.FrameCount);
+            Assert.Contains(Path.Combine(blocker, "shot.png"), Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            _window.Engine.Log.Written -= Listen;
+            File.Delete(blocker);
+        }
+    }
 }

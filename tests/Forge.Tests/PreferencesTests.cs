@@ -62,6 +62,21 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_files_place_keeps_settings_in_memory_with_one_warning()
+    {
+        Directory.CreateDirectory(FilePath);
+        var warnings = new List<string>();
+        _log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+
+        var prefs = new Preferences(FilePath, _log);
+        for (var frame = 0; frame < 100; frame++) prefs.SetInt("frame", frame);
+
+        Assert.Equal(99, prefs.GetInt("frame"));
+        Assert.Contains("is a folder", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(FilePath));
+    }
+
+    [Fact]
     public void Delete_all_clears_the_file_too()
     {
         var prefs = new Preferences(FilePath, _log);

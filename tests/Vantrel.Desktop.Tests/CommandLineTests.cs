@@ -5,20 +5,23 @@ public class CommandLineTests
     [Fact]
     public void Flags_parse_into_options()
     {
-        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--levels", "30", "--screenshot", "a.png", "--fullscreen" });
+        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--levels", "30", "--screenshot", "a.png", "--fullscreen", "--verbose", "--scene", "Bosses/3" });
 
         Assert.True(o.Headless);
         Assert.Equal(-4, o.Seed);
         Assert.Equal("/tmp/v", o.DataDir);
         Assert.Equal(12, o.Frames);
         Assert.Equal((720, 1280), (o.Width, o.Height));
-        Assert.True(o.Autoplay && o.Fullscreen);
+        Assert.True(o.Autoplay && o.Fullscreen && o.Verbose);
         Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal("Bosses/3", o.Scene);
         Assert.Equal(30, o.Levels);
     }
 
     [Theory]
     [InlineData("--seed", "--seed needs a value.")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value.")]
+    [InlineData("--screenshot --frames 5", "--screenshot needs a value.")]
     [InlineData("--frames -1", "--frames takes a whole number of 0 or more, not \"-1\".")]
     [InlineData("--windowed big", "--windowed takes WIDTHxHEIGHT, e.g. 540x960.")]
     [InlineData("--fly", "Unknown option \"--fly\". Try --help.")]

@@ -23,6 +23,39 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(second));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("under a file")]
+    public void An_output_that_cannot_be_written_stops_the_build_with_one_line(string place)
+    {
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "taken");
+        string output;
+        if (place == "folder")
+        {
+            Directory.CreateDirectory(blocker);
+            output = blocker;
+        }
+        else
+        {
+            File.WriteAllText(blocker, "a file, not a folder");
+            output = Path.Combine(blocker, "database_release.db");
+        }
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "--build-database", output }));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        var line = Assert.Single(printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(output, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_content_error_stops_the_database_build_with_the_file_line_and_rule()
     {

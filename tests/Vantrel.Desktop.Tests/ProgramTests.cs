@@ -33,6 +33,28 @@ public class ProgramTests : IClassFixture<ShippedDatabase>
     }
 
     [Fact]
+    public void A_second_game_on_the_same_data_folder_refuses_to_start_with_its_own_code()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vantrel-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using (var running = DataFolderLock.TryAcquire(dir))
+            {
+                Assert.NotNull(running);
+                Assert.Null(DataFolderLock.TryAcquire(dir));
+                Assert.Equal(5, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir }));
+                Assert.False(File.Exists(Path.Combine(dir, "database.db")));
+            }
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir }));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Bad_arguments_exit_with_usage_error_code()
     {
         Assert.Equal(2, Program.Main(new[] { "--nope" }));

@@ -29,14 +29,17 @@ public static class BrawlerModel
         var skinMaterial = new Material("Brawler Skin", ShaderKind.Lit, skin ?? DefaultSkin);
         var trimMaterial = new Material("Brawler Trim", ShaderKind.Lit, trim ?? DefaultTrim);
         var faceMaterial = new Material("Brawler Face", ShaderKind.Lit, Color.FromHex("#1E1A2E"));
-        var stickerMaterial = new Material("Brawler Sticker", ShaderKind.Lit, Color.FromHex("#FFD23F"));
+        // Bare until a sticker is put on: the patch is see-through and clear.
+        var stickerMaterial = new Material("Brawler Sticker", ShaderKind.Transparent, Color.Clear);
         var gloveMaterial = new Material("Brawler Gloves", ShaderKind.Lit, Color.FromHex("#F2615A"));
         var cuffMaterial = new Material("Brawler Cuffs", ShaderKind.Lit, Color.FromHex("#FFF6E0"));
         var shoeMaterial = new Material("Brawler Shoes", ShaderKind.Lit, Color.FromHex("#FFF6E0"));
         var m = s_meshes.Value;
 
         Part(model, HumanoidRig.Spine, BodyName, m.Body, skinMaterial, trimMaterial, faceMaterial, stickerMaterial);
-        Part(model, HumanoidRig.Head, "Head Mesh", m.Head, skinMaterial, null, faceMaterial);
+        var headMaterial = new Material("Brawler Head", ShaderKind.Lit, skinMaterial.Color);
+        Part(model, HumanoidRig.Head, "Head Mesh", m.Head, headMaterial, null, faceMaterial);
+        model.AddComponent(new HeadSkinMatch { body = skinMaterial, head = headMaterial });
         Part(model, HumanoidRig.Neck, "Neck Mesh", m.Neck, skinMaterial);
         Part(model, HumanoidRig.Hips, "Shorts", m.Shorts, trimMaterial);
         foreach (var (arm, fore, hand) in new[] { (HumanoidRig.LeftArm, HumanoidRig.LeftForeArm, HumanoidRig.LeftHand), (HumanoidRig.RightArm, HumanoidRig.RightForeArm, HumanoidRig.RightHand) })

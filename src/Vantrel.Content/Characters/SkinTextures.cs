@@ -10,34 +10,45 @@ public static class SkinTextures
     public const int BodySize = 128;
     public const int StickerSize = 256;
 
-    /// <summary>A body albedo: the colour with a pattern in a darker and a lighter shade of it.</summary>
+    private static readonly Dictionary<Texture, Color> s_baseColors = new();
+
+    /// <summary>The even colour a body texture is painted in (white for none), for parts that wear it plain.</summary>
+    public static Color BaseColor(Texture? texture)
+    {
+        if (texture == null) return Color.White;
+        lock (s_baseColors) return s_baseColors.TryGetValue(texture, out var color) ? color : Color.White;
+    }
+
+    /// <summary>A body albedo: the colour with a soft, broad pattern in a near shade of it, so it reads as fabric on
+    /// the round limbs and not as banding.</summary>
     public static Texture Body(string name, Color color, int pattern)
     {
         var texture = new Texture(BodySize, BodySize, name + " base") { Wrap = TextureWrap.Repeat };
-        var dark = Color.Lerp(color, Color.Black, 0.45f);
-        var light = Color.Lerp(color, Color.White, 0.35f);
+        var dark = Color.Lerp(color, Color.Black, 0.16f);
+        var light = Color.Lerp(color, Color.White, 0.22f);
         texture.Clear(color);
         switch (pattern % 4)
         {
             case 0:
-                for (int y = 0; y < BodySize; y += 16) texture.FillRect(0, y, BodySize, 6, dark);
+                for (int y = 16; y < BodySize; y += 64) texture.FillRect(0, y, BodySize, 12, dark);
                 break;
             case 1:
-                for (int y = 8; y < BodySize; y += 32)
+                for (int y = 16; y < BodySize; y += 32)
                 {
-                    for (int x = 8 + (y / 32 % 2) * 16; x < BodySize; x += 32) texture.FillCircle(x, y, 6f, light);
+                    for (int x = 16 + (y / 32 % 2) * 16; x < BodySize; x += 32) texture.FillCircle(x, y, 5f, light);
                 }
                 break;
             case 2:
-                for (int y = 0; y < BodySize; y += 32)
+                for (int y = 0; y < BodySize; y += 64)
                 {
-                    for (int x = (y / 32 % 2) * 32; x < BodySize; x += 64) texture.FillRect(x, y, 32, 32, dark);
+                    for (int x = (y / 64 % 2) * 64; x < BodySize; x += 128) texture.FillRect(x, y, 64, 64, dark);
                 }
                 break;
             default:
-                for (int i = -BodySize; i < BodySize; i += 24) texture.DrawLine(i, 0, i + BodySize, BodySize, 5f, light);
+                for (int i = -BodySize; i < BodySize; i += 64) texture.DrawLine(i, 0, i + BodySize, BodySize, 8f, light);
                 break;
         }
+        lock (s_baseColors) s_baseColors[texture] = color;
         return texture;
     }
 

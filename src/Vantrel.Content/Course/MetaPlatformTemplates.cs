@@ -1,7 +1,10 @@
 using System.Numerics;
 using Forge;
+using Forge.Animation;
 using Forge.Physics;
 using Forge.Rendering;
+
+using Vantrel.Content.Authoring;
 using Vantrel.Game.MapGenerator;
 
 namespace Vantrel.Content.Course;
@@ -19,6 +22,9 @@ public static class MetaPlatformTemplates
 
     private const float PlaneThickness = 0.5f;
     private static readonly Color LiftPad = Color.FromHex("#FF9F43");
+    private const float PadY = -0.19f;
+    private const float PadDepth = -10f;
+    private static readonly Lazy<AnimatorGraph> s_lift = new(BuildLift);
 
     public static readonly Template Platform = new("Meta Platform", () =>
     {
@@ -39,8 +45,9 @@ public static class MetaPlatformTemplates
         platform.gateSpawnLocation = Spot(root, "Gate Spawn Location", GateSpotZ, new Vector3(6f, 0.5f, 1f));
         platform.entranceWallStart = CourseParts.Child(root, "Entrance Wall Start", new Vector3(0f, 0f, Depth / 2f)).Transform;
 
-        var pad = CourseParts.Child(platform.playSpawnLocation.Entity, "Lift Pad", new Vector3(0f, 0.01f, 0f));
+        var pad = CourseParts.Child(platform.playSpawnLocation.Entity, "Lift Pad", new Vector3(0f, PadY, 0f));
         CourseParts.Render(pad, Meshes.Cylinder(1.3f, 0.12f, 20), LiftPad);
+        pad.AddComponent(new Animator { Controller = s_lift.Value });
         return root;
     });
 
@@ -52,6 +59,31 @@ public static class MetaPlatformTemplates
         CourseParts.Box(cube, Vector3.One, Vector3.Zero, trigger: false);
         return cube;
     });
+
+    /// <summary>"GoUp" hops the pad and sinks it, carrying the character down out of sight; "GoDown" brings it back up.</summary>
+    private static AnimatorGraph BuildLift()
+    {
+        var graph = new AnimatorGraph("Meta Lift Pad");
+        graph.AddParameter("GoUp", AnimatorParameterType.Trigger);
+        graph.AddParameter("GoDown", AnimatorParameterType.Trigger);
+        graph.AddState("Rest");
+        graph.DefaultState = "Rest";
+        var sink = new ClipBuilder("Lift Sink")
+            .Pose(0f, p => p.Move("", 0f, PadY, 0f))
+            .Pose(0.12f, Easing.EaseOut, p => p.Move("", 0f, 0.3f, 0f))
+            .Pose(0.62f, Easing.EaseIn, p => p.Move("", 0f, PadDepth, 0f))
+            .Build();
+        var rise = new ClipBuilder("Lift Rise")
+            .Pose(0f, p => p.Move("", 0f, PadDepth, 0f))
+            .Pose(0.4f, Easing.Back, p => p.Move("", 0f, PadY, 0f))
+            .Build();
+        graph.AddState("Down", sink);
+        graph.AddState("Up", rise).AddTransition("Rest").AtExitTime(1f);
+        graph.AddAnyStateTransition("Down").If("GoUp");
+        graph.AddAnyStateTransition("Up").If("GoDown");
+        graph.Validate();
+        return graph;
+    }
 
     private static BoxCollider Spot(Entity root, string name, float z, Vector3 size)
     {

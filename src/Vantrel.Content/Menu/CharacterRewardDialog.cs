@@ -48,14 +48,14 @@ public static class CharacterRewardDialog
         dialog.percentText = percent;
 
         var boost = Screens.Place(Widgets.BigButton(panel.Entity, "Boost Reward", "+25%", KitButtonColor.Orange), new Vector2(0.5f, 0.12f));
-        VideoMark(boost);
+        VideoTag.Add(boost);
         var boostVideo = boost.Entity.AddComponent<RewardVideoAdController>();
         boostVideo.placementName = "reward_percent";
         boost.Click.AddListener(() => dialog.ShowIncreasePercentageVideo(boostVideo));
         dialog.percentIncreaseButton = boost.Entity;
 
         var collect = Screens.Place(Widgets.BigButton(panel.Entity, "Collect Reward", "Get it!", KitButtonColor.Green), new Vector2(0.5f, 0.12f));
-        VideoMark(collect);
+        VideoTag.Add(collect);
         var collectVideo = collect.Entity.AddComponent<RewardVideoAdController>();
         collectVideo.placementName = "reward_collect";
         collect.Click.AddListener(() => dialog.ShowCollectVideo(collectVideo));
@@ -74,14 +74,5 @@ public static class CharacterRewardDialog
         noThanks.Click.AddListener(go.OnContinue);
         dialog.continueController = go;
         return dialog;
-    }
-
-    /// <summary>A small "video" tag on the button's corner: this one plays an advert first.</summary>
-    private static void VideoMark(KitButton button)
-    {
-        var tag = Screens.Place(Widgets.Element(button.Face.Entity, "Video Tag", new Vector2(120f, 64f)), new Vector2(0.95f, 0.95f));
-        tag.Entity.AddComponent(new Image { Color = Color.FromHex("#F2384A"), CornerRadius = 24f, RaycastTarget = false });
-        var text = Widgets.Label(tag.Entity, "AD", 40f, KitColors.TextLight, "Video");
-        text.Entity.GetComponent<UiRect>()!.Stretch();
     }
 }

@@ -34,14 +34,18 @@ internal sealed class BuildingKit
     private readonly Entity _root;
     private readonly Entity _model;
     private readonly MetaDestroyableObject _destroyable;
+    private readonly float _scale;
 
-    public BuildingKit(string name, float width, float depth)
+    /// <param name="scale">Shrinks or grows the model only; its front stays where the player punches.</param>
+    public BuildingKit(string name, float width, float depth, float scale = 1f)
     {
-        Width = width;
-        Depth = depth;
+        _scale = scale;
+        Width = width * scale;
+        Depth = depth * scale;
         _root = new Entity(name);
         _destroyable = _root.AddComponent(new MetaDestroyableObject { punchObject = MetaTemplates.PunchObject });
-        _model = CourseParts.Child(_root, "Model", new Vector3(0f, FloorY, FrontZ + depth / 2f));
+        _model = CourseParts.Child(_root, "Model", new Vector3(0f, FloorY, FrontZ + Depth / 2f));
+        _model.Transform.LocalScale = new Vector3(scale);
         _destroyable.animator = _model.AddComponent(new Animator { Controller = s_shake.Value });
     }
 
@@ -141,10 +145,11 @@ internal sealed class BuildingKit
 
     /// <summary>Finishes the building: the health bar above it at <paramref name="height"/>, the punch-ball volumes
     /// on both sides and over it, and the dust of punches and of the fall.</summary>
-    public Entity Finish(float height, Color chips)
+    public Entity Finish(float modelHeight, Color chips)
     {
+        var height = modelHeight * _scale;
         var bar = CourseParts.Child(_root, "Health Bar", new Vector3(0f, FloorY + height + 1.1f, FrontZ + Depth / 2f));
-        _destroyable.healthBar = HealthBar(bar);
+        _destroyable.healthBar = HealthBar(bar, _root.Name);
         var sideSize = new Vector3(1f, MathF.Max(1f, height * 0.7f), Depth * 0.6f);
         var sideY = FloorY + height * 0.45f;
         var middleZ = FrontZ + Depth / 2f;
@@ -165,15 +170,22 @@ internal sealed class BuildingKit
     private BoxCollider Volume(string name, Vector3 at, Vector3 size) =>
         CourseParts.Box(CourseParts.Child(_root, name, at), size, Vector3.Zero, trigger: true);
 
-    private static MetaHealthBar HealthBar(Entity holder)
+    private static MetaHealthBar HealthBar(Entity holder, string buildingName)
     {
         holder.Transform.LocalScale = new Vector3(0.007f);
         var canvas = holder.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace });
-        canvas.Rect.SizeDelta = new Vector2(520f, 120f);
+        canvas.Rect.SizeDelta = new Vector2(520f, 200f);
+        var name = Widgets.Label(holder, buildingName.ToUpperInvariant(), 54f, KitColors.TextLight, "Name");
+        name.OutlineWidth = 6f;
+        name.OutlineColor = KitColors.Ink;
+        var nameRect = name.Entity.GetComponent<UiRect>()!;
+        nameRect.SizeDelta = new Vector2(520f, 70f);
+        nameRect.AnchoredPosition = new Vector2(0f, 82f);
         var back = Widgets.Element(holder, "Back", new Vector2(520f, 96f));
         back.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.85f), CornerRadius = 48f, RaycastTarget = false });
         var bar = Widgets.ProgressBar(holder, "Health", 480f, 62f);
-        bar.Fill.Color = Color.FromHex("#FF4D5E");
+        bar.Fill.Color = Color.FromHex("#D92E45");
+        if (bar.Fill.Entity.Find("Face")?.GetComponent<Image>() is { } face) face.Color = Color.FromHex("#FF5A6E");
         bar.Slider.Value = 1f;
         var text = Widgets.Label(holder, "100%", 46f, KitColors.TextLight, "Health Text");
         text.OutlineWidth = 5f;

@@ -57,23 +57,26 @@ public static class MetaBuildings
 
     private static Entity Kiosk()
     {
-        var k = new BuildingKit("Kiosk", 5.4f, 4.6f);
-        var walls = k.Stack("Wall", new Vector3(5.4f, 6f, 4.6f), Vector3.Zero, 2, 3, Mint, Glass, 0.45f);
+        var k = new BuildingKit("Kiosk", 5.4f, 4.6f, 0.86f);
+        var walls = k.Stack("Wall", new Vector3(5.4f, 8f, 4.6f), Vector3.Zero, 2, 4, Mint, Glass, 0.45f);
         var awning = k.Piece("Awning", new Vector3(5.8f, 0.5f, 1.2f), new Vector3(0f, 2.4f, -2.9f), White);
         for (var i = 0; i < 5; i++)
         {
             BuildingKit.Decor(awning, "Stripe " + i, BuildingKit.Box(new Vector3(0.6f, 0.52f, 1.22f)), new Vector3(-2.32f + i * 1.16f, 0f, 0f), Red);
         }
         var counter = k.Piece("Counter", new Vector3(4.6f, 0.9f, 0.8f), new Vector3(0f, 0.45f, -2.7f), Yellow);
-        BuildingKit.Sign(walls[4], "SNACKS", new Vector3(1.35f, 0.9f, -2.4f), new Vector2(4.4f, 1f), Red, 0.75f);
+        BuildingKit.Sign(walls[2], "SNACKS", new Vector3(1.35f, 0.55f, -2.4f), new Vector2(4.4f, 0.9f), Red, 0.5f);
         BuildingKit.Decor(counter, "Top", BuildingKit.Box(new Vector3(4.8f, 0.12f, 1f)), new Vector3(0f, 0.5f, 0f), White);
-        k.Piece("Roof", new Vector3(5.8f, 0.5f, 5f), new Vector3(0f, 6.25f, 0f), Red);
-        return k.Finish(6.5f, Mint);
+        k.Piece("Roof", new Vector3(5.8f, 0.5f, 5f), new Vector3(0f, 8.25f, 0f), Red);
+        var scoop = k.Piece("Ice Cream", new Vector3(1.4f, 1.4f, 1.4f), new Vector3(-1.4f, 10f, 0.5f), Pink, Meshes.Sphere(0.8f, 14, 10));
+        BuildingKit.Decor(scoop, "Cone", Meshes.Cone(0.7f, 1.5f, 14), new Vector3(0f, -1.1f, 0f), Wood).Transform.LocalRotation =
+            Forge.Mathematics.Euler.ToQuaternion(180f, 0f, 0f);
+        return k.Finish(10.2f, Mint);
     }
 
     private static Entity House()
     {
-        var k = new BuildingKit("House", 6.4f, 5.4f);
+        var k = new BuildingKit("House", 6.4f, 5.4f, 1.05f);
         var walls = k.Stack("Wall", new Vector3(6.4f, 5.6f, 5.4f), Vector3.Zero, 3, 2, Cream, Glass, 0.42f);
         BuildingKit.Decor(walls[1], "Door", BuildingKit.Box(new Vector3(1.1f, 1.8f, 0.08f)), new Vector3(0f, -0.45f, -2.74f), Purple);
         k.Piece("Porch", new Vector3(2.4f, 0.3f, 1f), new Vector3(0f, 2.2f, -3.2f), White);
@@ -94,14 +97,15 @@ public static class MetaBuildings
         BuildingKit.Decor(walls[2], "Loft", BuildingKit.Box(new Vector3(1.1f, 1.2f, 0.08f)), new Vector3(1.2f, 0.3f, -3.04f), White);
         BuildingKit.Decor(walls[3], "Loft", BuildingKit.Box(new Vector3(1.1f, 1.2f, 0.08f)), new Vector3(-1.2f, 0.3f, -3.04f), White);
         k.GableRoof("Lower Roof", 7.6f, 6.4f, 1.6f, 5f, White);
-        k.GableRoof("Upper Roof", 4.6f, 6.4f, 1.6f, 6.6f, DarkWood);
+        // Starts where the lower roof's slopes pass under it, so the two read as one barn roof.
+        k.GableRoof("Upper Roof", 4.6f, 6.4f, 1.6f, 5f + 1.6f * (1f - 2.3f / 3.8f), DarkWood);
         k.Piece("Silo", new Vector3(2f, 7.4f, 2f), new Vector3(4.6f, 3.7f, 1.5f), Grey, Meshes.Cylinder(1f, 7.4f, 16));
         return k.Finish(8.4f, Red);
     }
 
     private static Entity Shop()
     {
-        var k = new BuildingKit("Shop", 8f, 5.6f);
+        var k = new BuildingKit("Shop", 8f, 5.6f, 0.95f);
         var ground = k.Stack("Store", new Vector3(8f, 3.4f, 5.6f), Vector3.Zero, 3, 1, Pink, Glass, 0.7f);
         var upper = k.Stack("Upper", new Vector3(8f, 4.2f, 5.6f), new Vector3(0f, 3.4f, 0f), 3, 2, Cream, Glass, 0.45f);
         var awning = k.Piece("Awning", new Vector3(8.4f, 0.45f, 1.3f), new Vector3(0f, 3.3f, -3.4f), White);
@@ -118,7 +122,7 @@ public static class MetaBuildings
 
     private static Entity Tower()
     {
-        var k = new BuildingKit("Tower", 4.6f, 4.6f);
+        var k = new BuildingKit("Tower", 4.6f, 4.6f, 0.7f);
         k.Stack("Base", new Vector3(4.6f, 3.6f, 4.6f), Vector3.Zero, 2, 1, Stone);
         k.Stack("Shaft", new Vector3(3.8f, 6.4f, 3.8f), new Vector3(0f, 3.6f, 0f), 2, 3, Cream, DarkGlass, 0.35f);
         var clock = k.Piece("Clock Room", new Vector3(4.4f, 2.4f, 4.4f), new Vector3(0f, 11.2f, 0f), Stone);
@@ -131,7 +135,7 @@ public static class MetaBuildings
 
     private static Entity Apartment()
     {
-        var k = new BuildingKit("Apartment", 8.4f, 6f);
+        var k = new BuildingKit("Apartment", 8.4f, 6f, 0.7f);
         var floors = k.Stack("Flat", new Vector3(8.4f, 11.2f, 6f), Vector3.Zero, 3, 4, Orange, Glass, 0.45f);
         for (var i = 3; i < floors.Count; i++)
         {
@@ -145,7 +149,7 @@ public static class MetaBuildings
 
     private static Entity Factory()
     {
-        var k = new BuildingKit("Factory", 10f, 6.4f);
+        var k = new BuildingKit("Factory", 10f, 6.4f, 0.65f);
         k.Stack("Hall", new Vector3(10f, 5.2f, 6.4f), Vector3.Zero, 4, 2, Grey, Yellow, 0.5f);
         for (var i = 0; i < 4; i++)
         {
@@ -165,7 +169,7 @@ public static class MetaBuildings
 
     private static Entity Stadium()
     {
-        var k = new BuildingKit("Stadium", 11f, 8f);
+        var k = new BuildingKit("Stadium", 11f, 8f, 0.75f);
         k.Piece("Field", new Vector3(7f, 0.4f, 4.4f), new Vector3(0f, 0.2f, 0f), Turf);
         Entity? middleStand = null;
         for (var tier = 0; tier < 2; tier++)
@@ -189,7 +193,7 @@ public static class MetaBuildings
 
     private static Entity Skyscraper()
     {
-        var k = new BuildingKit("Skyscraper", 7f, 6f);
+        var k = new BuildingKit("Skyscraper", 7f, 6f, 0.55f);
         k.Stack("Lobby", new Vector3(7f, 3f, 6f), Vector3.Zero, 2, 1, Steel, Glass, 0.7f);
         var tower = k.Stack("Storey", new Vector3(6.2f, 12f, 5.4f), new Vector3(0f, 3f, 0f), 2, 5, DarkGlass, Glass, 0.7f);
         foreach (var storey in tower) BuildingKit.Decor(storey, "Band", BuildingKit.Box(new Vector3(3.12f, 0.16f, 5.5f)), new Vector3(0f, 1.15f, 0f), White);
@@ -200,7 +204,7 @@ public static class MetaBuildings
 
     private static Entity Castle()
     {
-        var k = new BuildingKit("Castle", 10f, 7f);
+        var k = new BuildingKit("Castle", 10f, 7f, 0.72f);
         k.Stack("Wall", new Vector3(7f, 6f, 5f), Vector3.Zero, 3, 2, Stone);
         for (var i = 0; i < 5; i++) k.Piece("Merlon " + i, new Vector3(0.9f, 0.9f, 1f), new Vector3(-3f + i * 1.5f, 6.45f, -2f), Stone);
         var gate = k.Piece("Gate", new Vector3(2.2f, 3f, 0.4f), new Vector3(0f, 1.5f, -2.7f), DarkWood);
@@ -223,7 +227,7 @@ public static class MetaBuildings
 
     private static Entity Rocket()
     {
-        var k = new BuildingKit("Rocket", 6f, 6f);
+        var k = new BuildingKit("Rocket", 6f, 6f, 0.6f);
         k.Piece("Pad", new Vector3(6f, 0.8f, 6f), new Vector3(0f, 0.4f, 0f), Steel);
         for (var s = 0; s < 4; s++)
         {

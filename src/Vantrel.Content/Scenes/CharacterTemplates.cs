@@ -61,6 +61,8 @@ public static class CharacterTemplates
         body.AddComponent(new AudioController { sounds = Sounds(body, spatial: isAi) });
 
         var holder = new Entity(ModelHolderName, body);
+        // The loader dresses the body's first child; the shop animator on it must reach the model's bones.
+        holder.MakeFirstSibling();
         if (!isAi)
         {
             var shop = holder.AddComponent(new Animator { Controller = BrawlerAnimations.Shop });

@@ -6,6 +6,9 @@ using Vantrel.Content.UiKit;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
 using VantrelKit.Menu;
+using Vantrel.Advertising;
+using Vantrel.Menu;
+using Vantrel.Content.Menu;
 
 namespace Vantrel.Content.Scenes;
 
@@ -103,15 +106,22 @@ public static class LevelCompleteDialogScene
         return wheel;
     }
 
-    /// <summary>Shown instead of loading when the next stage is a gem level; its button loads that level.</summary>
+    /// <summary>Shown instead of loading when the next stage is a gem level: a video plays it, or it is skipped.</summary>
     private static Entity GemLevelOffer(Entity canvas)
     {
         var page = Widgets.Element(canvas, "Gem Level Offer", Vector2.Zero);
         page.Stretch();
-        var panel = Screens.Place(Widgets.Panel(page.Entity, "Panel", new Vector2(940f, 760f), "Bonus level!"), new Vector2(0.5f, 0.52f));
-        Dialogs.Body(panel.Entity, "Grab as many coins as you can before the time runs out!", new Vector2(0.5f, 0.6f), new Vector2(800f, 260f), 58f);
-        var play = Screens.Place(Widgets.BigButton(panel.Entity, "Play Gem Level", "Let's go!"), new Vector2(0.5f, 0.18f));
-        play.Click.AddListener(SceneLoader.LoadMenu);
+        var panel = Screens.Place(Widgets.Panel(page.Entity, "Panel", new Vector2(940f, 820f), "Bonus level!"), new Vector2(0.5f, 0.52f));
+        Dialogs.Body(panel.Entity, "Grab as many coins as you can before the time runs out!", new Vector2(0.5f, 0.64f), new Vector2(800f, 260f), 58f);
+        var offer = page.Entity.AddComponent<GemLevelDialogController>();
+        var play = Screens.Place(Widgets.BigButton(panel.Entity, "Play Gem Level", "Play bonus", KitButtonColor.Orange), new Vector2(0.5f, 0.3f));
+        VideoTag.Add(play);
+        offer.rewardVideoAdController = play.Entity.AddComponent<RewardVideoAdController>();
+        offer.rewardVideoAdController.placementName = "gem_level";
+        play.Click.AddListener(offer.LoadGemLevel);
+        var skip = Screens.Place(Widgets.BigButton(panel.Entity, "Skip Gem Level", "Skip", KitButtonColor.Grey, new Vector2(360f, 110f)),
+            new Vector2(0.5f, 0.1f));
+        skip.Click.AddListener(offer.JustLoadMenu);
         return page.Entity;
     }
 }

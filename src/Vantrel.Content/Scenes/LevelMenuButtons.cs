@@ -77,8 +77,8 @@ public sealed class LevelMenuButtons
         Outline(title);
         var level = Screens.Place(Widgets.Label(face, "Lv.2", 46f, KitColors.TextLight, "Level"), new Vector2(0.5f, 0.64f));
         Outline(level);
-        var icon = Screens.Place(Widgets.Element(face, "Icon", new Vector2(70f)), new Vector2(0.5f, 0.44f));
-        var iconImage = icon.Entity.AddComponent(new Image { CornerRadius = 35f, RaycastTarget = false });
+        var icon = Screens.Place(Widgets.Element(face, "Icon", new Vector2(100f)), new Vector2(0.5f, 0.435f));
+        var iconImage = icon.Entity.AddComponent(new Image { Sprite = UpgradeIcons.For(family), RaycastTarget = false });
 
         var coinSection = Screens.Place(Widgets.Element(face, "Coin Section", new Vector2(280f, 80f)), new Vector2(0.5f, 0.17f));
         var coin = Widgets.CoinIcon(coinSection.Entity, 64f);
@@ -109,7 +109,8 @@ public sealed class LevelMenuButtons
         var (faceColor, _) = KitColors.Of(color);
         controller.activeBack = faceColor;
         controller.deActiveBack = KitColors.Of(KitButtonColor.Grey).face;
-        controller.activeUpgrade = KitColors.Gold;
+        // The icon keeps its own colours while the upgrade can be bought and goes grey with the card otherwise.
+        controller.activeUpgrade = Color.White;
         controller.deActiveUpgrade = KitColors.Of(KitButtonColor.Grey).lip;
         controller.coinText = price;
         controller.levelText = level;

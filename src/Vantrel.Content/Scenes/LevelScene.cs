@@ -63,6 +63,7 @@ public static class LevelScene
         hud.levelNumberControllerFirstBoss = firstBossRoad.Entity;
         hud.levelNumberControllerOtherBoss = otherBossRoad.Entity;
         menuButtons.Wire(hud);
+        MenuOffers.Build(menu, menuIcons, hud);
         run.Wire(hud, managerObject.AddComponent<GameTimeManager>());
         var spawner = managerObject.AddComponent<InGameCharacterCreator>();
         spawner.playerPrefab = CharacterTemplates.Player;
@@ -86,6 +87,7 @@ public static class LevelScene
         var shopVideo = shopHooks.AddComponent<RewardVideoAdController>();
         shopVideo.placementName = "shop";
         var callbacks = shopHooks.AddComponent<ShopCallbacks>();
+        shopHooks.AddComponent<ShopPreviewTurner>();
         callbacks.fattiness = 60f;
         callbacks.rewardVideoAdController = shopVideo;
     }

@@ -45,7 +45,7 @@ public sealed class MetaOverlay
             new Vector2(0.15f, 0.955f));
 
         var sellButton = Screens.Place(Widgets.BigButton(play.Entity, "Sell Muscles Button", "", KitButtonColor.Orange, new Vector2(560f, 190f)),
-            new Vector2(0.5f, 0.27f));
+            new Vector2(0.5f, 0.235f));
         var caption = Screens.Place(Widgets.Label(sellButton.Face.Entity, "SELL MUSCLES", 50f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.72f));
         Outline(caption);
         var coin = Widgets.CoinIcon(sellButton.Entity, 64f);
@@ -136,7 +136,8 @@ public sealed class MetaOverlay
         hint.OutlineWidth = 4f;
         hint.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 160f);
         var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.3f));
-        return canvas.Entity.AddComponent(new MetaLoading
+        // Beside the canvases, not on one: it hides and shows them and must keep running while it does.
+        return new Entity("Meta Loading").AddComponent(new MetaLoading
         {
             slider = bar.Slider,
             minWaitTime = 3f,

@@ -36,11 +36,11 @@ public static class MetaScene
         var cameras = new Entity("Cameras");
         var views = new List<VirtualCamera>
         {
-            Rig("Back Camera", cameras, new Vector3(2.5f, 6.5f, -12f), 58f),
-            Rig("Right Camera", cameras, new Vector3(9f, 4.5f, -9f), 58f),
-            Rig("Left Camera", cameras, new Vector3(-7.5f, 3.5f, -10f), 60f),
+            Rig("Back Camera", cameras, new Vector3(5f, 9f, -16f), 55f),
+            Rig("Right Camera", cameras, new Vector3(12f, 6f, -12f), 55f),
+            Rig("Left Camera", cameras, new Vector3(-10f, 5f, -14f), 55f),
         };
-        var sell = Rig("Sell Muscles Camera", cameras, new Vector3(0f, 16f, -22f), 55f);
+        var sell = Rig("Sell Muscles Camera", cameras, new Vector3(0f, 20f, -30f), 50f);
 
         var overlay = MetaOverlay.Build();
         var managerObject = new Entity("Meta Manager");
@@ -57,11 +57,14 @@ public static class MetaScene
         });
     }
 
+    /// <summary>Aimed at the character, then raised a little, so the character stands low in the picture and the
+    /// building rises above it.</summary>
     private static VirtualCamera Rig(string name, Entity parent, Vector3 followOffset, float fieldOfView)
     {
         var entity = new Entity(name, parent);
         var rig = entity.AddComponent<VirtualCamera>();
         rig.FollowOffset = followOffset;
+        rig.CameraOffset = new Vector3(0f, 3.2f, 0f);
         rig.FieldOfView = fieldOfView;
         entity.SetActive(false);
         return rig;

@@ -45,6 +45,9 @@ public static class StartScene
         bar.Label.Value = "Loading...";
         var notice = Screens.Place(Widgets.Label(canvas.Entity, "", 40f, KitColors.TextLight, "Notice"), new Vector2(0.5f, 0.1f));
         notice.OutlineWidth = 3f;
+        // A message naming a long file path shrinks to fit rather than run off the screen.
+        notice.AutoFit = true;
+        notice.MinFontSize = 20f;
         notice.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(960f, 140f);
 
         var consent = ConsentScreen();

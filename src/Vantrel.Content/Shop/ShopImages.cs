@@ -71,48 +71,31 @@ public static class ShopImages
         return t;
     }
 
-    /// <summary>A head and shoulders: the textured looks wear their body colour, the props a hat in a colour of
-    /// their own; a silhouette keeps only the outline's shape.</summary>
+    /// <summary>A head and shoulders wearing the skin's own prop, drawn flat in the prop's colours: the textured
+    /// looks in their body colour, the props on a neutral body (they take the player's colour); a silhouette keeps
+    /// only the outline's shape.</summary>
     private static Texture Bust(int skin, bool locked)
     {
         var t = new Texture(IconSize, IconSize, SkinIcon(skin) + (locked ? " locked" : "") + " icon");
         t.Clear(Color.Clear);
-        const float c = IconSize / 2f;
         var body = skin is >= 1 and <= 8
             ? BrawlerSkins.CharacterColor(BrawlerSkins.TexturedLooks[skin - 1].ColorId)
             : Color.FromHex("#8C8FA8");
-        var hat = Hue(skin);
         var shadow = Ink.WithAlpha(0.85f);
+        var pen = new PropSketch(t, locked ? shadow : null);
         // Texture rows run top-down: the shoulders sit at the bottom, the prop over the head.
-        t.FillRoundedRect(c - 70f, IconSize - 78f, 140f, 70f, 30f, locked ? shadow : body);
-        t.FillCircle(c, c - 14f, 50f, locked ? shadow : SkinTone);
-        if (skin > 0)
-        {
-            // The head prop: a cap over the top of the head, taller for the higher numbers.
-            float height = 22f + skin % 4 * 8f;
-            float top = c - 40f - height;
-            t.FillRoundedRect(c - 54f, top, 108f, height, 18f, locked ? shadow : hat);
-            if (skin % 3 == 0) t.FillTriangle(new Vector2(c - 20f, top), new Vector2(c + 20f, top), new Vector2(c, top - 30f), locked ? shadow : hat);
-        }
-        if (!locked)
-        {
-            t.FillCircle(c - 17f, c - 16f, 6f, Ink);
-            t.FillCircle(c + 17f, c - 16f, 6f, Ink);
-        }
+        pen.Behind(skin);
+        t.FillRoundedRect(PropSketch.C - 66f, IconSize - 58f, 132f, 54f, 26f, locked ? shadow : body);
+        t.FillCircle(PropSketch.C, PropSketch.HeadY, PropSketch.HeadRadius, locked ? shadow : SkinTone);
+        pen.Over(skin);
+        if (!locked && skin != 24) Eyes(t, Ink);
+        if (!locked && skin == 24) Eyes(t, Color.White);
         return t;
     }
 
-    private static Color Hue(int skin)
+    private static void Eyes(Texture t, Color color)
     {
-        float h = skin * 0.137f % 1f;
-        float r = Channel(h + 1f / 3f), g = Channel(h), b = Channel(h - 1f / 3f);
-        return new Color(r, g, b);
-    }
-
-    private static float Channel(float h)
-    {
-        h = (h % 1f + 1f) % 1f;
-        float v = h < 1f / 6f ? 6f * h : h < 0.5f ? 1f : h < 2f / 3f ? (2f / 3f - h) * 6f : 0f;
-        return 0.35f + 0.6f * v;
+        t.FillCircle(PropSketch.C - 17f, PropSketch.HeadY - 2f, 6f, color);
+        t.FillCircle(PropSketch.C + 17f, PropSketch.HeadY - 2f, 6f, color);
     }
 }

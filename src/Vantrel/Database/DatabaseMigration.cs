@@ -57,7 +57,10 @@ public static class DatabaseMigration
                 Log.Info("No need to migration : " + oldVersion + " " + newVersion);
                 return;
             }
-            Log.Warning($"Repairing the player database \"{player.DatabasePath}\" ({damage}): its content comes again from the shipped copy and the player's progress stays.");
+            var repair = $"Repairing the player database \"{player.DatabasePath}\" ({damage}): its content comes again from the shipped copy and the player's progress stays.";
+            // Records carried over were reported already; merging their catalogue is routine.
+            if (player.RecordsCarriedOver) Log.Info(repair);
+            else Log.Warning(repair);
             if (Rebuild(kitDatabaseCreator, player, newId, resetPlayer: false) && !player.RecordsCarriedOver) MainDataService.RepairNotice ??= MainDataService.RepairedNotice;
             return;
         }

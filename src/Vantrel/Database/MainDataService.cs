@@ -273,7 +273,7 @@ public sealed class MainDataService
         try
         {
             var check = connection.ExecuteScalar<string>("PRAGMA quick_check");
-            if (check != "ok") return "the integrity check reports: " + check;
+            if (check != "ok") return "the integrity check reports: " + FirstProblem(check);
             if (DatabaseUtility.FindRow<PlayerDetail>(p => p.Id == 1, connection) == null) return "it has no player record";
             return null;
         }
@@ -281,6 +281,15 @@ public sealed class MainDataService
         {
             return ex.Message;
         }
+    }
+
+    /// <summary>The report's first problem, and how many follow: a damaged page can list hundreds.</summary>
+    private static string FirstProblem(string report)
+    {
+        var lines = report.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("***", StringComparison.Ordinal)).ToList();
+        if (lines.Count == 0) return report;
+        return lines.Count == 1 ? lines[0] : $"{lines[0]} and {lines.Count - 1} more";
     }
 
     private static void DeleteDatabaseFiles(string path)

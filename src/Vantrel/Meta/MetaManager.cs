@@ -44,6 +44,7 @@ public sealed class MetaManager : Behaviour
     private int _currentDestroyableIndex;
     private bool _isSellingMuscles;
     private readonly List<Vector3> _initialCameraShoulderOffsets = new();
+    private readonly List<Vector3> _initialCameraLifts = new();
     private float _initialCharacterMoveSpeed;
     private int _activeCameraIndex = -1;
     private Sequence? _cameraRotation;
@@ -78,7 +79,11 @@ public sealed class MetaManager : Behaviour
         _destroyableObjects = metaObjectsCreator.CreateDestroyableObjects(_currentDestroyableIndex);
         CreateRealPlayer(_currentDestroyableIndex);
         RealPlayerGameLogic!.MetaInputController!.ToggleAutoPunch(false);
-        foreach (var camera in viewCameras) _initialCameraShoulderOffsets.Add(camera.FollowOffset);
+        foreach (var camera in viewCameras)
+        {
+            _initialCameraShoulderOffsets.Add(camera.FollowOffset);
+            _initialCameraLifts.Add(camera.CameraOffset);
+        }
         GetCurrentDestroyableObject()?.DestroyOnStartOfLevelIfNeeded();
         _initialCharacterMoveSpeed = RealPlayerGameLogic.MetaInputController.moveSpeed;
         if (_currentDestroyableIndex > 0) IncreaseOffsetsBaseOnCharacterScale();
@@ -140,15 +145,24 @@ public sealed class MetaManager : Behaviour
 
     public void ResetAllCameras()
     {
-        for (var i = 0; i < viewCameras.Count - 1; i++) viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i];
+        for (var i = 0; i < viewCameras.Count - 1; i++)
+        {
+            viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i];
+            viewCameras[i].CameraOffset = _initialCameraLifts[i];
+        }
     }
 
-    /// <summary>The view keeps the same framing as the character grows: offsets and walking speed scale with muscles / 60.</summary>
+    /// <summary>The view keeps the same framing as the character grows: offsets (and the lift that keeps the building
+    /// in the picture) and walking speed scale with muscles / 60.</summary>
     public void IncreaseOffsetsBaseOnCharacterScale()
     {
         if (RealPlayerGameLogic == null) return;
         var factor = RealPlayerGameLogic.CharacterInGameData.CollectedItemCount / MusclesPerViewScale;
-        for (var i = 0; i < viewCameras.Count - 1; i++) viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i] * factor;
+        for (var i = 0; i < viewCameras.Count - 1; i++)
+        {
+            viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i] * factor;
+            viewCameras[i].CameraOffset = _initialCameraLifts[i] * factor;
+        }
         RealPlayerGameLogic.MetaInputController!.moveSpeed = factor * _initialCharacterMoveSpeed;
     }
 

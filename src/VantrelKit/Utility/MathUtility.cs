@@ -14,6 +14,9 @@ public static class MathUtility
     /// <summary>Angle of a direction in degrees, clockwise from screen-up, in (-180, 180].</summary>
     public static float AngleBetweenVector2Normal(Vector2 v) => MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);
 
+    /// <summary>a + b, held at the int limits instead of wrapping round to the other sign.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static int GreatestCommonDivisor(IEnumerable<int> numbers) => numbers.Aggregate(0, Gcd);
 
     /// <summary>The distinct prime factors p of n in increasing order, each with n / p; (n, 1) for a prime; empty below 2.</summary>

@@ -44,6 +44,8 @@ public sealed class CharacterDressingTests : IDisposable
         Assert.Equal(Vantrel.Database.MainDataService.GetInstance(0).GetGameTheme().characterColors[data.ColorId], body.GetSharedMaterial(0)!.Color);
         Assert.Null(player.CharacterParts.headSkinnedMeshRenderer);
         Assert.Null(body.GetSharedMaterial(CharacterParts.StickerSlot)!.MainTexture);
+        // No sticker, no patch: the back stays bare.
+        Assert.Equal(0f, body.GetSharedMaterial(CharacterParts.StickerSlot)!.Color.A);
     }
 
     [Fact]
@@ -61,6 +63,11 @@ public sealed class CharacterDressingTests : IDisposable
         Assert.Same(Assets.Get<Texture>(CharacterLoader.SkinTexturePath(look.Folder, "base")), body.GetSharedMaterial(0)!.MainTexture);
         Assert.Equal(0f, body.GetSharedMaterial(1)!.Color.A);
         Assert.NotNull(player.CharacterParts.headSkinnedMeshRenderer);
+        // The pattern stays off the head, which wears the look's colour plainly so the face reads.
+        _world.Frames(1);
+        var head = player.CharacterParts.headSpawnLocationHead.GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
+        Assert.Null(head.GetSharedMaterial(0)!.MainTexture);
+        Assert.Equal(BrawlerSkins.CharacterColor(look.ColorId), head.GetSharedMaterial(0)!.Color);
     }
 
     [Fact]

@@ -211,8 +211,38 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal((CourseBeforeGem + 1, 1), Position);
         Assert.Equal("Map", _world.ActiveScene);
 
+        // The bonus is paid for with a video.
         _world.ClickElement("Play Gem Level");
-        _world.RunUntilScene(GameContent.GemSceneName);
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 5f, "the advert");
+        Assert.Equal("load_gem_level", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
+        _world.RunUntilScene(GameContent.GemSceneName, AdvertOverlay.RewardSeconds + 3f);
+        Assert.Equal((CourseBeforeGem + 1, 1), Position);
+    }
+
+    [Fact]
+    public void Skipping_the_gem_level_counts_it_and_moves_past_it_in_the_same_dialog()
+    {
+        _world.StartToMenu();
+        MovePlayerTo(CourseBeforeGem);
+        _world.Launch();
+        _world.StartToMenu(firstLaunch: false);
+        StartRun(hits: 0, dumbbells: 0);
+        Win();
+        var dialog = _world.Find<LevelCompleteManager>();
+        dialog.LoadMenu();
+        _world.Frames(3);
+        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
+
+        _world.ClickElement("Skip Gem Level");
+        _world.ClickElement("Skip Gem Level");
+
+        Assert.Equal((CourseBeforeGem + 2, 1), Position);
+        Assert.Equal(levelNumber + 1, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+        Assert.Equal("skip_gem_level", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
+        // The new boss's introduction may wait behind the level-reward dialog, so the menu need not be ready yet.
+        _world.RunUntil(() => !IsLoaded(GameSceneManager.LevelCompleteScene) && _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"),
+            6f, "the course after the gem level");
+        Assert.Equal("Map", _world.ActiveScene);
     }
 
     [Fact]

@@ -104,4 +104,37 @@ public sealed class StartUpTests : IDisposable
         Assert.NotNull(InterstitialVideoManager.GetInstance());
         Assert.Equal(1, PlayerDataService.GetInstance(0).GetPlayer().Level);
     }
+    [Fact]
+    public void A_start_without_a_usable_database_says_why_once_and_goes_no_further()
+    {
+        _world.RunSeconds(0.5f);
+        File.WriteAllText(Path.Combine(_world.AppFolder, "StreamingAssets", MainDataService.ShippedDatabaseName), "not a database");
+        File.Delete(Path.Combine(_world.DataFolder, MainDataService.PlayerDatabaseName));
+        _world.Launch();
+
+        _world.RunSeconds(3f);
+
+        var error = Assert.Single(_world.Host.Errors);
+        Assert.Contains("reinstall", error, StringComparison.Ordinal);
+        Assert.Equal(error, _world.Find<LoadingController>().notice.Value);
+        Assert.Equal(StartScene.Name, _world.ActiveScene);
+        Assert.Null(RemoteConfigManager.GetInstance());
+    }
+
+    [Fact]
+    public void A_repaired_save_is_told_in_one_line_on_the_start_screen()
+    {
+        _world.RunSeconds(0.5f);
+        MainDataService.CloseAllDataServices();
+        using (var db = new SQLite.SQLiteConnection(Path.Combine(_world.DataFolder, MainDataService.PlayerDatabaseName)))
+        {
+            db.Execute("UPDATE ShopItem SET IsSelected = 0 WHERE ShopItemType = 1");
+        }
+        _world.Launch();
+
+        _world.RunSeconds(0.5f);
+
+        Assert.Equal(MainDataService.RepairedNotice, _world.Find<LoadingController>().notice.Value);
+        Assert.Empty(_world.Host.Errors);
+    }
 }

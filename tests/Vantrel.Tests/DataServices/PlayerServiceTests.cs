@@ -34,6 +34,25 @@ public sealed class PlayerServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1)]
+    [InlineData(int.MinValue + 5, -50, int.MinValue)]
+    public void Coins_and_pending_coins_stop_at_the_int_limits_instead_of_wrapping(int start, int change, int expected)
+    {
+        var player = _players.GetPlayer();
+        player.Coin = start;
+        _players.UpdatePlayer(player);
+        Prefs.SetInt(PlayerDataService.InProgressCoinKey, start);
+
+        _players.UpdatePlayerCoin(change);
+        _players.IncreaseInProgressCoin(change);
+
+        Assert.Equal(expected, _players.GetPlayerCoin());
+        Assert.Equal(expected, _players.GetInProgressCoin());
+    }
+
+    [Theory]
     [InlineData(DifficultyType.VeryEasy, false, DifficultyType.VeryEasy)]
     [InlineData(DifficultyType.Medium, false, DifficultyType.Easy)]
     [InlineData(DifficultyType.Easy, true, DifficultyType.VeryHard)]

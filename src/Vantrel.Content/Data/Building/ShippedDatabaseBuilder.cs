@@ -42,6 +42,8 @@ public static class ShippedDatabaseBuilder
     /// <summary>Builds the database from checked content; returns the errors the database object logged (none on success).</summary>
     public static IReadOnlyList<string> Build(ContentSet content, string outputPath)
     {
+        var output = Path.GetFullPath(outputPath);
+        if (Directory.Exists(output)) return [$"\"{output}\" is a folder; give the file to build, e.g. \"{Path.Combine(output, MainDataService.ShippedDatabaseName)}\"."];
         var project = Path.Combine(Path.GetTempPath(), "vantrel-content-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -63,9 +65,15 @@ public static class ShippedDatabaseBuilder
             var built = Path.Combine(project, "Assets/StreamingAssets", MainDataService.PlayerDatabaseName);
             // Dropped and re-created tables leave free pages behind; a vacuum ships only what is used.
             using (var connection = new SQLiteConnection(built)) connection.Execute("VACUUM");
-            var output = Path.GetFullPath(outputPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-            File.Move(built, output, overwrite: true);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+                File.Move(built, output, overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return [$"The shipped database cannot be written to \"{output}\": {ex.Message}"];
+            }
             return [];
         }
         finally

@@ -53,6 +53,8 @@ public sealed class CharacterLoader : Component
         if (!isAi)
         {
             hub.ShopAnimator = shopAnimator;
+            // It was bound before this model existed; find the new model's bones.
+            shopAnimator?.Rebind();
             if (shopAnimator != null) shopAnimator.Enabled = false;
             var endGame = EndGameManager.GetInstance();
             if (endGame != null) endGame.cameraPlace = cameraPlace;
@@ -144,7 +146,7 @@ public sealed class CharacterLoader : Component
             ?? throw new InvalidOperationException("No skin item of the shop is selected.")).PrefabLocation;
 
     /// <summary>An opponent wears a random sticker other than the first (none) with chance 0.6; the player wears the
-    /// selected one unless it is "00".</summary>
+    /// selected one unless it is "00". Without a sticker the back stays bare.</summary>
     public void LoadSticker(bool isAi, Entity model)
     {
         var shop = ShopDataService.GetInstance(0);
@@ -162,10 +164,11 @@ public sealed class CharacterLoader : Component
             sticker = shop.GetSelectedShopItems(ShopItemType.Sticker)
                 .FirstOrDefault(s => s.IsSelected && s.PrefabLocation != NoSticker)?.PrefabLocation;
         }
-        if (sticker == null) return;
         var material = model.GetComponent<CharacterParts>()!.skinnedMeshRenderer.GetSharedMaterial(CharacterParts.StickerSlot)!;
-        material.SetTexture(Material.MainTextureProperty, Assets.Get<Texture>(StickerPath(sticker)));
-        material.SetColor(Material.ColorProperty, Color.White);
+        // The patch is see-through, so without a sticker nothing shows on the back.
+        material.Shader = ShaderKind.Transparent;
+        material.SetTexture(Material.MainTextureProperty, sticker == null ? null : Assets.Get<Texture>(StickerPath(sticker)));
+        material.SetColor(Material.ColorProperty, sticker == null ? Color.Clear : Color.White);
     }
 
     private static int ParseSkin(string prefabLocation) =>

@@ -99,7 +99,6 @@ public sealed class ContinuousHitDetector : Behaviour
                 }
                 if (dumbbell == null) continue;
                 if (dumbbell.IsActivated()) HitLogic(dumbbell);
-                else Log.Info("return 3");
             }
         }
     }

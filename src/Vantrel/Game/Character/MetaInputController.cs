@@ -20,6 +20,7 @@ public sealed class MetaInputController : Behaviour
     public const float RushSpeedIncrease = 4f;
     public const float TurnTolerance = 0.4f;
     public const float TurnRate = 10f;
+    public const float SettleSeconds = 0.5f;
 
     public float moveSpeed = 5f;
     public float tapPunchSpeedEffect = 0.1f;
@@ -55,6 +56,7 @@ public sealed class MetaInputController : Behaviour
         RefreshUpgradeItems();
         _rigidBody = Entity.GetComponent<RigidBody>();
         StartSequence(PunchLoop());
+        StartSequence(Settle());
         _rotation = 45f;
         var remaining = MetaMenuManager.GetInstance()?.GetAutoPunchActivateRemainTime() ?? -1f;
         if (remaining > 0f) MaxSpeedReward(remaining);
@@ -149,6 +151,14 @@ public sealed class MetaInputController : Behaviour
     {
         var delta = Euler.Wrap360(to - from);
         return delta > 180f ? delta - 360f : delta;
+    }
+
+    /// <summary>Once the new character has landed on its spot it stands still as a kinematic body, so nothing the
+    /// shaking building or its debris does can push it away.</summary>
+    private IEnumerator<Wait> Settle()
+    {
+        yield return Wait.Seconds(SettleSeconds);
+        if (!_shouldMove) ToggleMoving(false);
     }
 
     private IEnumerator<Wait> PunchLoop()

@@ -4,6 +4,7 @@ using Forge.Services.Analytics;
 using SQLite;
 using VantrelKit.Database.Constants;
 using VantrelKit.Database.Tables;
+using VantrelKit.Utility;
 
 namespace VantrelKit.Database.DataServices;
 
@@ -58,11 +59,12 @@ public sealed class PlayerDataService
 
     public bool HaveEnoughCoin(int coin) => GetPlayer().Coin >= coin;
 
-    /// <summary>Adds coins (negative to spend). There is no lower bound: spenders check first.</summary>
+    /// <summary>Adds coins (negative to spend). There is no lower bound: spenders check first. The count stops at
+    /// the largest int rather than wrapping round to a debt.</summary>
     public void UpdatePlayerCoin(int changeAmount)
     {
         var player = GetPlayer();
-        player.Coin += changeAmount;
+        player.Coin = MathUtility.SaturatingAdd(player.Coin, changeAmount);
         UpdatePlayer(player);
     }
 
@@ -138,9 +140,9 @@ public sealed class PlayerDataService
         UpdateMetaProgress(progress);
     }
 
-    public void IncreaseInProgressCoin(int coin) => Prefs.SetInt(InProgressCoinKey, GetInProgressCoin() + coin);
+    public void IncreaseInProgressCoin(int coin) => Prefs.SetInt(InProgressCoinKey, MathUtility.SaturatingAdd(GetInProgressCoin(), coin));
 
-    public void DecreaseInProgressCoin(int coin) => Prefs.SetInt(InProgressCoinKey, GetInProgressCoin() - coin);
+    public void DecreaseInProgressCoin(int coin) => Prefs.SetInt(InProgressCoinKey, MathUtility.SaturatingAdd(GetInProgressCoin(), -coin));
 
     /// <summary>Coins earned but not yet credited.</summary>
     public int GetInProgressCoin() => Prefs.GetInt(InProgressCoinKey, 0);

@@ -1,0 +1,7 @@
+namespace Vantrel.Menu;
+
+public enum WeeklyAchievementType
+{
+    Coin = 0,
+    Item = 1,
+}
