@@ -112,9 +112,10 @@ public sealed class ShippedDatabaseTests : IDisposable
         var themes = new HashSet<int>();
         // Ten thousand saves need not each wait for the disk here.
         main.GetConnection().Execute("PRAGMA synchronous = OFF");
+        // As a level scene does at its creation; advancing refreshes the course caches for the next level.
+        levels.RefreshCache();
         for (var play = 1; play <= 10_000; play++)
         {
-            levels.RefreshCache();
             main.RefreshCache();
             Assert.Equal(play, levels.GetLastLevel().Id);
             Assert.NotEmpty(levels.GetPlatformDetails().SelectMany(p => p.bridgeDetails));
