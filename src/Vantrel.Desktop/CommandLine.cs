@@ -24,6 +24,9 @@ public sealed class CommandLine
           --windowed WxH         window size, e.g. 540x960 (default)
           --fullscreen           start in full screen
           --bench-render         draw a course-sized scene and print the median frame time
+          --bench-game           play the seeded course from launch (a bot steers) and print start-up,
+                                 frame, logic and allocation figures with their goals; --headless for
+                                 logic alone, --frames N frames of play (default 3600)
           --demo                 show the engine's demo scene instead of the game
           --scene NAME           after start-up, open one registered scene, or one template on a
                                  plain floor, for looking at content
@@ -54,6 +57,7 @@ public sealed class CommandLine
     public int Height { get; private init; } = 960;
     public bool Fullscreen { get; private init; }
     public bool BenchRender { get; private init; }
+    public bool BenchGame { get; private init; }
     public bool Demo { get; private init; }
     public string? Scene { get; private init; }
     public bool TestMenu { get; private init; }
@@ -64,7 +68,8 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, demo = false, testMenu = false;
+        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, benchGame = false, demo = false,
+            testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null, levels = null;
         string? dataDir = null, scene = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
@@ -85,6 +90,7 @@ public sealed class CommandLine
                 case "--verbose": verbose = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
+                case "--bench-game": benchGame = true; break;
                 case "--demo": demo = true; break;
                 case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
@@ -113,7 +119,7 @@ public sealed class CommandLine
         {
             Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
-            BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
+            BenchGame = benchGame, BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
         };
     }
@@ -123,6 +129,7 @@ public sealed class CommandLine
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
         : Levels != null && !Autoplay ? "--levels counts the levels the bot plays; it goes with --autoplay."
+        : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
         : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."
         : null;

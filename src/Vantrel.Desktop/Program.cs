@@ -56,13 +56,19 @@ public static class Program
             return 5;
         }
 
-        var engineOptions = new EngineOptions { Seed = options.Seed, DataDirectory = dataDir, LogToConsole = true, VerboseConsole = options.Verbose };
+        // A benchmark prints its figures alone; the log still goes to the data folder.
+        var engineOptions = new EngineOptions
+        {
+            Seed = options.Seed, DataDirectory = dataDir, LogToConsole = !options.BenchGame, VerboseConsole = options.Verbose,
+        };
+        if (options.BenchGame && options.Headless) return GameBenchmark.Run(options, engineOptions);
         if (options.Headless) return RunHeadless(options, engineOptions);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 4;
         }
+        if (options.BenchGame) return GameBenchmark.Run(options, engineOptions);
         return options.BenchRender ? RenderBenchmark.Run(options, engineOptions) : RunWindow(options, engineOptions, dataDir);
     }
 

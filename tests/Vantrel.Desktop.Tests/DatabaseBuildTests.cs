@@ -92,6 +92,8 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
         using (var c = new SQLiteConnection(player)) c.Execute("UPDATE PlayerDetail SET Coin = 4321, Level = 3");
         var shipped = ShippedDatabase.PathNextToExecutable;
         var original = File.ReadAllBytes(shipped);
+        int shippedVersion;
+        using (var c = new SQLiteConnection(shipped)) shippedVersion = c.ExecuteScalar<int>("SELECT DBVersion FROM GameData");
         try
         {
             using (var c = new SQLiteConnection(shipped)) c.Execute("UPDATE GameData SET DBVersion = DBVersion + 1");
@@ -102,7 +104,7 @@ public sealed class DatabaseBuildTests : IClassFixture<ShippedDatabase>, IDispos
             using var check = new SQLiteConnection(player);
             var record = check.Table<PlayerDetail>().Single();
             Assert.Equal((4321, 3), (record.Coin, record.Level));
-            Assert.Equal(2, check.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
+            Assert.Equal(shippedVersion + 1, check.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
         }
         finally
         {

@@ -13,6 +13,11 @@ public class WindowOptionsTests
         Assert.True(o.BenchRender);
         Assert.Equal("shots/Demo.PNG", o.Screenshot);
         Assert.Null(o.Conflict());
+
+        var game = CommandLine.Parse(new[] { "--bench-game", "--headless" });
+        Assert.True(game.BenchGame && !defaults.BenchGame);
+        Assert.Null(game.Conflict());
+        Assert.NotNull(CommandLine.Parse(new[] { "--bench-game", "--bench-render" }).Conflict());
     }
 
     [Theory]

@@ -31,6 +31,7 @@ public static class AdOverlays
         countDown.countdownVisuals = visuals.Entity;
         countDown.countdownImage = ring;
         countDown.countdownText = number;
+        countDown.adBreakDialog = Menu.AdBreakDialog.Build(root).Entity;
         canvas.Entity.SetActive(false);
         return countDown;
     }

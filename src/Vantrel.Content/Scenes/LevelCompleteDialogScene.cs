@@ -31,7 +31,7 @@ public static class LevelCompleteDialogScene
         var ordinary = EndDialogParts.Page(canvas.Entity, "Ordinary Level Complete");
         EndDialogParts.Headline(ordinary, "Level complete!", new Vector2(0.5f, 0.84f));
         var wheelPanel = Screens.Place(Widgets.Panel(ordinary, "Wheel Panel", new Vector2(960f, 860f), "Spin for more!"), new Vector2(0.5f, 0.5f));
-        dialog.spinWheelEol = Wheel(wheelPanel.Entity, flight, dialog.currentCoinsController);
+        dialog.spinWheelEol = Wheel(wheelPanel.Entity, flight, dialog.currentCoinsController, stop => EndDialogParts.Video(stop, "spin_wheel"));
         dialog.spinWheelEol.getRewardEvent.AddListener(dialog.LoadMenu);
         dialog.levelCompleteContinueController = EndDialogParts.Enough(ordinary, "Continue", new Vector2(0.5f, 0.2f), flight, dialog.currentCoinsController);
         dialog.levelCompleteContinueController.clickCallback.AddListener(dialog.LoadMenu);
@@ -62,8 +62,9 @@ public static class LevelCompleteDialogScene
     }
 
     /// <summary>The wheel: a row of x2, x3 and x5 sectors, a pointer sliding over them, the amount it points at and the
-    /// stop button that claims it after a video.</summary>
-    private static SpinWheelEOL Wheel(Entity panel, UIParticleSystem flight, CurrentCoinsController counter)
+    /// stop button that claims it after the advert <paramref name="video"/> gives for the button.</summary>
+    internal static SpinWheelEOL Wheel(Entity panel, UIParticleSystem flight, CurrentCoinsController counter,
+        Func<Entity, Action<Action, Action>> video)
     {
         var wheelRect = Screens.Place(Widgets.Element(panel, "Spin Wheel", new Vector2(820f, 220f)), new Vector2(0.5f, 0.66f));
         var wheelEntity = wheelRect.Entity;
@@ -101,7 +102,7 @@ public static class LevelCompleteDialogScene
         wheel.uiParticleSystem = flight;
         wheel.currentCoinsController = counter;
         var stop = Screens.Place(Widgets.BigButton(panel, "Stop Wheel", "Stop & claim!", KitButtonColor.Orange), new Vector2(0.5f, 0.14f));
-        wheel.showVideoEvent.AddListener(EndDialogParts.Video(stop.Entity, "spin_wheel"));
+        wheel.showVideoEvent.AddListener(video(stop.Entity));
         stop.Click.AddListener(wheel.ShowVideo);
         return wheel;
     }

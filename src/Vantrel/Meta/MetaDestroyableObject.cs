@@ -85,6 +85,8 @@ public sealed class MetaDestroyableObject : Behaviour
         healthBar?.SetMaxHealth(_maxHealth);
         _shownDamage = isCurrentItem ? PlayerDataService.GetInstance(0).GetMetaProgress().CurrentMetaItemDamageTaken : 0f;
         healthBar?.SetCurrentHealth(_shownDamage);
+        var size = PlatformScale();
+        foreach (var particles in punchParticles.Concat(destroyParticles)) MetaParticles.Scale(particles, size);
     }
 
     public void Punch(float punchPower, PunchDirection punchDirection)
@@ -161,7 +163,7 @@ public sealed class MetaDestroyableObject : Behaviour
     public void MakeMeshDamagePunchObj(PunchDirection punchDirection, int numberOfBallToShoot)
     {
         if (_isDestroying || punchObject == null) return;
-        var scale = (Entity.Parent?.Parent?.Transform.LocalScale.X ?? 1f) * Rand.Range(0.4f, 1.7f) * punchObjectScaleMultiplier;
+        var scale = PlatformScale() * Rand.Range(0.4f, 1.7f) * punchObjectScaleMultiplier;
         var force = BallForce(punchObjectMass, scale, Damage, _maxHealth);
         var top = Topmost();
         if (throwPunchFromSide)
@@ -214,7 +216,7 @@ public sealed class MetaDestroyableObject : Behaviour
         var push = new Vector3(endingForce * Rand.Range(0.5f, 1f), endingForce * Rand.Range(0.5f, 1f), endingForce * Rand.Range(0.5f, 1f));
         var spin = new Vector3(endingTorque * Rand.Range(0.5f, 1f), endingTorque * Rand.Range(0.5f, 1f), endingTorque * Rand.Range(0.5f, 1f));
         var centre = Transform.Position;
-        var size = Entity.Parent?.Parent?.Transform.LocalScale.X ?? 1f;
+        var size = PlatformScale();
         var debris = new Entity("Debris", Entity.Parent);
         debris.AddComponent(new MetaDebris { lifetime = debrisLifetime });
         foreach (var piece in pieces)
@@ -259,6 +261,9 @@ public sealed class MetaDestroyableObject : Behaviour
         if (body != null) body.Mass = punchObjectMass * scale * 3f * share;
         return (ball, body);
     }
+
+    /// <summary>The scale of the platform the building stands on, two levels up.</summary>
+    private float PlatformScale() => Entity.Parent?.Parent?.Transform.LocalScale.X ?? 1f;
 
     private Entity Topmost()
     {

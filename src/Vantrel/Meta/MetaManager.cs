@@ -263,11 +263,15 @@ public sealed class MetaManager : Behaviour
         _isSellingMuscles = false;
     }
 
+    /// <summary>A still wide shot of the lift, so the view stays on the platform while the character sinks.</summary>
     private void ActivateSellCamera(CharacterGameLogic player)
     {
         foreach (var camera in viewCameras) camera.Entity.SetActive(false);
-        sellMusclesCamera.Follow = player.Character.Transform;
-        sellMusclesCamera.LookAt = LookTarget(player);
+        var spot = metaObjectsCreator.playerSpawnLocations[_currentDestroyableIndex].Transform;
+        var size = spot.Entity.Parent?.Transform.LocalScale.X ?? 1f;
+        sellMusclesCamera.Follow = null;
+        sellMusclesCamera.Transform.Position = player.Character.Transform.Position + sellMusclesCamera.FollowOffset * size;
+        sellMusclesCamera.LookAt = spot;
         sellMusclesCamera.Entity.SetActive(true);
         _activeCameraIndex = viewCameras.Count - 1;
     }

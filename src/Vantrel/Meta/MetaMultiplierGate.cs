@@ -31,6 +31,7 @@ public sealed class MetaMultiplierGate : Behaviour
     {
         _increaseMuscleCount = multiplier;
         if (text != null) text.Text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        if (hitParticles != null) MetaParticles.Scale(hitParticles, Entity.Parent?.Parent?.Transform.LocalScale.X ?? 1f);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -153,8 +153,16 @@ public sealed class UpgradeButtonController : Behaviour
         GetReward();
     }
 
-    // The sound manager is not part of this build yet; the power-up sound joins here when it is.
-    private void GetReward() => getRewardCallback?.Invoke();
+    /// <summary>The upgrade landed: the power-up sound starts again from its beginning, then the screen's own reward.</summary>
+    private void GetReward()
+    {
+        if (VantrelAudioManager.GetInstance() is { } audio)
+        {
+            audio.StopSound(PowerUpSound);
+            audio.PlaySound(PowerUpSound, -1f);
+        }
+        getRewardCallback?.Invoke();
+    }
 
     private UpgradeItem CurrentItem() => UpgradeDataService.GetInstance(0).GetCurrentUpgradeItem(upgradeTypeName);
 

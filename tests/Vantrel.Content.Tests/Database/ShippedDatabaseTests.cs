@@ -38,7 +38,7 @@ public sealed class ShippedDatabaseTests : IDisposable
         using var db = new SQLiteConnection(path);
         Assert.Equal(
             [("AiDifficulty", 5), ("GameData", 1), ("GameTheme", 7), ("KitGameData", 1), ("Level", 30), ("LevelAnalytics", 0),
-             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 73), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
+             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 72), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
              ("ShopItem", 44), ("Stage", 30), ("UpgradeItem", 6)],
             Tables(db).Select(t => (t, db.ExecuteScalar<int>($"SELECT count(*) FROM \"{t}\""))).OrderBy(x => x.t, StringComparer.Ordinal));
         foreach (var table in Tables(db))
@@ -47,8 +47,8 @@ public sealed class ShippedDatabaseTests : IDisposable
                 Assert.True(db.ExecuteScalar<int>($"SELECT count(*) FROM \"{table}\" WHERE \"{column.Name}\" IS NULL") == 0, $"{table}.{column.Name} holds NULL");
         }
 
-        Assert.Equal(25001, db.ExecuteScalar<int>("SELECT DBVersion FROM GameData") + 1000 * db.ExecuteScalar<int>("SELECT KitDbVersion FROM KitGameData"));
-        Assert.Equal("10_0_2_1_1#10_0_2_1_1#", db.ExecuteScalar<string>("SELECT BridgeDetails FROM PlatformDetail WHERE LevelId = 1 ORDER BY Id LIMIT 1"));
+        Assert.Equal(ShippedVersion(), db.ExecuteScalar<int>("SELECT DBVersion FROM GameData") + 1000 * db.ExecuteScalar<int>("SELECT KitDbVersion FROM KitGameData"));
+        Assert.Equal("10_0_2_0_2#10_0_2_0_2#", db.ExecuteScalar<string>("SELECT BridgeDetails FROM PlatformDetail WHERE LevelId = 1 ORDER BY Id LIMIT 1"));
         Assert.Equal("1,1", db.ExecuteScalar<string>("SELECT AIDifficultyVeryEasy FROM Stage WHERE LevelId = 1"));
         Assert.StartsWith("RGBA(0.906, 0.298, 0.235, 1.000)#RGBA(0.204, 0.596, 0.859, 1.000)#", db.ExecuteScalar<string>("SELECT CharacterColors FROM GameTheme WHERE Id = 7"));
         var player = db.Table<PlayerDetail>().Single();
@@ -64,7 +64,7 @@ public sealed class ShippedDatabaseTests : IDisposable
 
         var player = PlayerDataService.GetInstance(0).GetPlayer();
         Assert.Equal((1, 1, 0), (player.Level, player.Stage, player.Coin));
-        Assert.Equal(25001, MainDataService.GetInstance(0).GetDatabaseVersion());
+        Assert.Equal(ShippedVersion(), MainDataService.GetInstance(0).GetDatabaseVersion());
         Assert.Equal(0, ShopDataService.GetInstance(0).GetPlayerColor());
         Assert.All(RealContent.Load().Upgrades, u => Assert.True(UpgradeDataService.GetInstance(0).GetCurrentUpgradeItem(u.Name).UpgradeValue > 0f));
         Assert.Equal(5, KitMainDataService.GetInstance(0).GetKitGameData().RepeatedWinToIncreaseDifficulty);
@@ -156,9 +156,16 @@ public sealed class ShippedDatabaseTests : IDisposable
         Assert.Equal(3, PlayerDataService.GetInstance(0).GetMetaProgress().CurrentMetaItem);
         using var db = new SQLiteConnection(GameStart.PlayerPath(_root));
         // The run that migrates keeps its cached tuning row; the file already holds the new content.
-        Assert.Equal(2, db.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
+        Assert.Equal(next.Version.DbVersion, db.ExecuteScalar<int>("SELECT DBVersion FROM GameData"));
         Assert.Equal(6, db.ExecuteScalar<int>("SELECT GameTheme FROM Level WHERE Id = 3"));
         Assert.Equal(30, db.ExecuteScalar<int>("SELECT count(*) FROM Level"));
+    }
+
+    /// <summary>The version number the content files stand for.</summary>
+    private static int ShippedVersion()
+    {
+        var version = RealContent.Load().Version;
+        return version.DbVersion + 1000 * version.KitDbVersion;
     }
 
     private static List<string> Tables(SQLiteConnection db) =>

@@ -55,6 +55,8 @@ public sealed class UpgradeButtonTests : IDisposable
         _world.ClickElement(ButtonName);
 
         Assert.Equal(40, Players.GetPlayerCoin());
+        var powerUp = VantrelAudioManager.GetInstance()!.sounds.Single(s => s.id == UpgradeButtonController.PowerUpSound);
+        Assert.All(powerUp.audioSources, source => Assert.True(source.IsPlaying));
         Assert.Equal(item.CurrentLevel + 1, Magnet.CurrentLevel);
         Assert.Equal("Lv." + (item.CurrentLevel + 2), Button.levelText.Value);
         Assert.Equal((price + item.CoinIncreasePerLevel).ToString(), Button.coinText.Value);

@@ -50,7 +50,8 @@ public sealed class BodyGuardTests : IDisposable
     {
         var (player, entrance, guards) = StartAtBodyguardBridge();
         var data = player.CharacterInGameData;
-        var need = guards[0].levelNeedToDestroy * data.DumbbellPerLevel;
+        // One muscle short of the whole bridge: the last guard kicks.
+        var need = guards.Sum(g => g.levelNeedToDestroy * data.DumbbellPerLevel);
         player.ActionController.ChangeCharacterMuscle(need - 1f - data.CollectedItemCount, false, false);
         Assert.True(data.CollectedItemCount > 0f);
         var floors = new List<int>();
@@ -63,7 +64,7 @@ public sealed class BodyGuardTests : IDisposable
         Assert.Empty(floors);
         Assert.Equal(0, data.FloorNumber);
         Assert.Equal(0f, data.CollectedItemCount);
-        Assert.Equal(-1, guards[0].colorId);
+        Assert.Equal(-1, guards[^1].colorId);
     }
 
     private (CharacterGameLogic Player, BridgeEntrance Entrance, List<BodyGuard> Guards) StartAtBodyguardBridge()

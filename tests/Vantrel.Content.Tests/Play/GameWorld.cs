@@ -22,12 +22,15 @@ public sealed class GameWorld : IDisposable
 {
     private static readonly Lazy<byte[]> s_shippedDatabase = new(BuildShippedDatabase);
     private readonly bool _testMenu;
+    private readonly int _seed;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vantrel-play-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="testMenu">Launch as a test build, with the testers' panel.</param>
-    public GameWorld(bool testMenu = false)
+    /// <param name="seed">The shared random source's seed: another seed is another try at the same course.</param>
+    public GameWorld(bool testMenu = false, int seed = 1)
     {
         _testMenu = testMenu;
+        _seed = seed;
         var shipped = s_shippedDatabase.Value;
         Directory.CreateDirectory(Path.Combine(AppFolder, "StreamingAssets"));
         File.WriteAllBytes(Path.Combine(AppFolder, "StreamingAssets", MainDataService.ShippedDatabaseName), shipped);
@@ -57,7 +60,7 @@ public sealed class GameWorld : IDisposable
         AnalyticsData.Clear();
         ProductAnalytics.Clear();
         Lines.Clear();
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = DataFolder, LogToConsole = false });
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = DataFolder, LogToConsole = false, Seed = _seed });
         Host.Engine.Log.Written += (_, line) => Lines.Add(line);
         if (wallClock is { } clock) Engine.Time.WallClock = () => clock;
         Engine.RequireSystem<AppPaths>().AppDataPath = AppFolder;
@@ -142,16 +145,31 @@ public sealed class GameWorld : IDisposable
     {
         StartToMenu();
         Click(new Vector2(Input.ScreenWidth / 2f, Input.ScreenHeight / 2f));
+        LoadCourseMenu(gemCourse);
+        RunUntilScene(GameContent.GemSceneName, 2f);
+        RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the gem level's menu");
+    }
+
+    /// <summary>From a first launch, the menu of the given course, as if the courses before it were won.</summary>
+    public void OpenCourseMenu(int course)
+    {
+        StartToMenu();
+        var first = Find<Game.Managers.VantrelGameManager>();
+        LoadCourseMenu(course);
+        RunUntil(() => Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Find<Game.Managers.VantrelGameManager>() is { } menu
+                       && menu != first && menu.isMenuInitialized, 10f, $"the menu of course {course}");
+    }
+
+    private void LoadCourseMenu(int course)
+    {
         var players = VantrelKit.Database.DataServices.PlayerDataService.GetInstance(0);
         var player = players.GetPlayer();
-        player.Level = gemCourse;
+        player.Level = course;
         player.Stage = 1;
         players.UpdatePlayer(player);
         Vantrel.Database.DataServices.LevelDataService.GetInstance(0).RefreshCache();
         GameState.ChangeGameState(GameStateType.InEndGame, true);
         Game.SceneLoader.LoadMenu();
-        RunUntilScene(GameContent.GemSceneName, 2f);
-        RunUntil(() => Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the gem level's menu");
     }
 
     public void Dispose()

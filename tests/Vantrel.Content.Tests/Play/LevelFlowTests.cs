@@ -23,7 +23,7 @@ public sealed class LevelFlowTests : IDisposable
 
     /// <summary>The first gem course of the shipped content.</summary>
     private const int GemCourse = 6;
-    private const int ThreeFloorCourse = 3;
+    private const int ThreeFloorCourse = 4;
 
     private Vector2 ScreenMiddle => new(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f);
 

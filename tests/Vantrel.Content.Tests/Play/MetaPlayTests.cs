@@ -33,6 +33,12 @@ public sealed class MetaPlayTests : IDisposable
     private void EnterMeta((int Building, float Damage)? progress, bool firstLaunch)
     {
         _world.StartToMenu(firstLaunch);
+        OpenMetaFromTheMenu(progress);
+    }
+
+    /// <summary>From a course menu: moves the player to the meta icon's course and opens the meta mode through it.</summary>
+    private void OpenMetaFromTheMenu((int Building, float Damage)? progress)
+    {
         var player = Players.GetPlayer();
         player.Level = KitMainDataService.GetInstance(0).GetKitGameData().LevelToShowMeta;
         player.Stage = 1;
@@ -67,6 +73,33 @@ public sealed class MetaPlayTests : IDisposable
 
     private void RunUntilPunched(MetaDestroyableObject building, int punches) =>
         _world.RunUntil(() => building.PunchNumber >= punches, 15f, $"{punches} punches");
+
+    [Fact]
+    public void The_meta_icon_is_locked_below_its_course_and_its_marker_goes_for_good_after_the_first_visit()
+    {
+        _world.StartToMenu();
+        _world.Frames(2);
+        var icon = _world.Find<MetaIconController>();
+        var unlock = KitMainDataService.GetInstance(0).GetKitGameData().LevelToShowMeta;
+        Assert.False(icon.IsClickable);
+        Assert.Equal("Unlock in level " + unlock, icon.levelText!.Value);
+        Assert.True(icon.levelText.Entity.ActiveSelf);
+        Assert.False(icon.indicator!.ActiveSelf);
+        Press(icon.mainImage!.Entity);
+        _world.Frames(10);
+        Assert.NotEqual(SceneLoader.MetaScene, _world.ActiveScene);
+        Assert.Equal("meta_icon_locked", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
+
+        OpenMetaFromTheMenu(progress: null);
+        Assert.Equal("meta_icon", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
+        _world.Launch();
+        _world.StartToMenu(firstLaunch: false);
+        _world.Frames(2);
+        icon = _world.Find<MetaIconController>();
+        Assert.True(icon.IsClickable);
+        Assert.False(icon.indicator!.ActiveSelf);
+        Assert.False(icon.levelText!.Entity.ActiveSelf);
+    }
 
     [Fact]
     public void Entering_from_the_menu_builds_the_twelve_buildings_and_the_hut_falls_on_the_punch_past_its_health_and_pays()

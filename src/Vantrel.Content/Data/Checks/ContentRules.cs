@@ -30,6 +30,7 @@ public static class ContentRules
     public const string BridgeLengths = "bridge-lengths";
     public const string DoorWidths = "door-widths";
     public const string BridgeNeed = "bridge-need";
+    public const string FirstCourseBridges = "first-course-bridges";
     public const string BridgeEntrance = "bridge-entrance";
     public const string ColorFloorBridges = "colour-floor-bridges";
     public const string PunchBridgeFloor = "punch-bridge-floor";

@@ -7,6 +7,12 @@ internal static class CourseChecks
 {
     private const string File = ContentFiles.Courses;
 
+    /// <summary>The courses a newcomer must win on the first tries.</summary>
+    public const int FirstCourses = 3;
+
+    /// <summary>The most a first course's cheapest bridge may take, in muscle levels.</summary>
+    public const int FirstCourseMaxNeed = 3;
+
     public static void Run(ContentSet content, CheckReport report, IReadOnlySet<string> levelScenes)
     {
         Coins(content.Courses.CoinDefaults, f => $"$.coinDefaults.{f}", "coin defaults", report);
@@ -102,11 +108,22 @@ internal static class CourseChecks
             if (course.Loop && preset.UseColorToEnter)
                 add(at, ContentRules.LoopColorFloor,
                     $"platform {p + 1}: loop copies drop colour gating, which would leave the punch bridges of \"{name}\" shut for ever; use a platform without useColorToEnter");
+            if (course.Id <= FirstCourses && kind != StageKind.GemLevel && !preset.UseColorToEnter && !preset.Bridges.Any(NewcomerBridge))
+                add(at, ContentRules.FirstCourseBridges,
+                    $"platform {p + 1} (\"{name}\"): on the first {FirstCourses} courses a floor needs a bridge whose guards are all level 0 but the strongest, "
+                    + $"which needs at most {FirstCourseMaxNeed} levels: a newcomer reads \"my level is above each guard's\" as enough, but every guard takes its level in muscles");
             if (previousSize is { } before && preset.Size < before)
                 add(at, ContentRules.PlatformOrder,
                     $"platform {p + 1} (\"{name}\", size {preset.Size}) is smaller than the platform before it (size {before}); sizes must not shrink along a course");
             previousSize = preset.Size;
         }
+    }
+
+    /// <summary>Beaten by a runner whose level is above the strongest guard: the others take nothing.</summary>
+    private static bool NewcomerBridge(BridgeEntry bridge)
+    {
+        var levels = Enumerable.Range(0, bridge.Cubes).Select(c => bridge.FirstLevel + c * bridge.LevelIncrease).ToList();
+        return bridge.Entrance == EntranceKind.BodyGuardBridge && levels.Count > 0 && levels.Sum() == levels.Max() && levels.Max() <= FirstCourseMaxNeed;
     }
 
     private static void Coins(CoinSettings coins, Func<string, string> pathOf, string subject, CheckReport report)

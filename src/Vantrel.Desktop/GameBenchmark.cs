@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using Forge;
+using Forge.Hosting;
+using Forge.Raylib;
+using Vantrel.Content;
+using Vantrel.Database;
+using Vantrel.Game.EndGame;
+using Vantrel.Game.Managers;
+
+namespace Vantrel.Desktop;
+
+/// <summary>--bench-game: launches the game as a player would (the autoplay bot at the controls), plays the seeded
+/// course until it ends or the frame limit, and prints each figure with its goal: start-up, frame time (headless: the
+/// logic and physics alone), bytes allocated per frame, full collections and, headless, how much faster than real
+/// time it ran.</summary>
+public static class GameBenchmark
+{
+    /// <summary>Frames measured after the run starts when --frames is not given: a minute of play.</summary>
+    public const int DefaultFrames = 3600;
+
+    /// <summary>Frames not counted after the run starts, while the course's first code paths warm up.</summary>
+    public const int WarmUpFrames = 120;
+
+    private const float Step = 1f / 60f;
+
+    public static int Run(CommandLine options, EngineOptions engineOptions)
+    {
+        var launch = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        using var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
+        using var ownEngine = headless == null ? new Engine(engineOptions) : null;
+        var engine = headless?.Engine ?? ownEngine!;
+        // Uncapped, so a frame's time is its work and not a wait for the next tick.
+        engine.Time.TargetFrameRate = 0;
+        using var window = headless == null ? new RaylibWindowHost(engine, new WindowOptions { Width = options.Width, Height = options.Height }) : null;
+        try
+        {
+            return Measure(options, engine, launch, window, headless);
+        }
+        finally
+        {
+            MainDataService.CloseAllDataServices();
+        }
+    }
+
+    private static int Measure(CommandLine options, Engine engine, DateTime launch, RaylibWindowHost? window, HeadlessHost? headless)
+    {
+
+        GameContent.Start(engine, options.TestMenu);
+        AutoplayBot.Attach();
+        void Frame()
+        {
+            if (window != null) window.Frame(Step);
+            else headless!.Frame();
+        }
+
+        while (!MenuReady(engine))
+        {
+            if (engine.Time.FrameCount > 60 * 60) return Fail("the menu did not open within a minute of game time");
+            Frame();
+        }
+        var menuSeconds = (DateTime.UtcNow - launch).TotalSeconds;
+
+        var limit = options.Frames ?? DefaultFrames;
+        var frameMs = new List<double>(limit);
+        var bytes = new List<long>(limit);
+        var clock = new Stopwatch();
+        long gen2 = 0;
+        for (int i = 0; i < WarmUpFrames + limit && !LevelEnded(); i++)
+        {
+            if (i == WarmUpFrames) gen2 = GC.CollectionCount(2);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Frame();
+            clock.Stop();
+            if (i < WarmUpFrames) continue;
+            frameMs.Add(clock.Elapsed.TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        if (frameMs.Count == 0) return Fail("the level ended before any frame was measured");
+        var fullCollections = GC.CollectionCount(2) - gen2;
+        var wallSeconds = (DateTime.UtcNow - launch).TotalSeconds;
+
+        var mode = options.Headless ? "headless" : $"window {options.Width}x{options.Height}";
+        Console.WriteLine($"game benchmark ({mode}, seed {options.Seed}, {frameMs.Count} frames of play{(LevelEnded() ? " to the end of the level" : "")}):");
+        Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch (goal <= 1.5 s; a first start adds the consent answer)");
+        Console.WriteLine(options.Headless
+            ? $"  logic and physics median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms a frame (goal: median <= 0.15 ms, p99 <= 0.5 ms)"
+            : $"  frame median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms, drawing included (goal: median <= 8 ms)");
+        Console.WriteLine($"  allocated median {Kb(Median(bytes))} KB, mean {Kb(bytes.Average())} KB a frame (goal <= 4 KB); " +
+            $"{fullCollections} full collections (goal 0)");
+        if (options.Headless)
+        {
+            Console.WriteLine($"  {S(engine.Time.Now / wallSeconds)}x real time from launch to the last frame (goal >= 100x)");
+        }
+        return 0;
+
+        bool LevelEnded() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    }
+
+    private static bool MenuReady(Engine engine)
+    {
+        foreach (var root in engine.Scenes.Active.Roots)
+        {
+            if (root.GetComponentInChildren<VantrelGameManager>() is { isMenuInitialized: true }) return true;
+        }
+        return false;
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine($"game benchmark: {why}.");
+        return 1;
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static double Median(List<long> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static double P99(List<double> values) => values.Order().ElementAt(Math.Min(values.Count - 1, values.Count * 99 / 100));
+
+    private static string Ms(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string S(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Kb(double value) => (value / 1024.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+}
