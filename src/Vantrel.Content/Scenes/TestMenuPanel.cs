@@ -6,7 +6,7 @@ using VantrelKit.Menu;
 
 namespace Vantrel.Content.Scenes;
 
-/// <summary>The testers' panel: a small "TEST" button in the corner that opens switches for each kind of advert, the
+/// <summary>The testers' panel: a small "TEST" tab on the top edge that opens switches for each kind of advert, the
 /// unlock-all switch, and fields for the player's level and coins.</summary>
 public static class TestMenuPanel
 {
@@ -19,10 +19,11 @@ public static class TestMenuPanel
         var canvas = Widgets.ScreenCanvas("Test Canvas", SortingOrder, root);
         tests.isInTestMode = isInTestMode;
 
-        var open = Widgets.BigButton(canvas.Entity, "Test Button", "TEST", KitButtonColor.Grey, new Vector2(170f, 90f));
-        // Left edge, clear of the menu's buttons along the bottom.
-        open.Rect.AnchorAt(new Vector2(0f, 0.3f));
-        open.Rect.AnchoredPosition = new Vector2(16f, 0f);
+        var open = Widgets.BigButton(canvas.Entity, "Test Button", "TEST", KitButtonColor.Grey, new Vector2(160f, 50f));
+        // A slim tab on the top edge, in the gap every screen leaves between its corner buttons and the coins, so it
+        // covers no tile, card or counter.
+        open.Rect.AnchorAt(new Vector2(0.5f, 1f));
+        open.Rect.AnchoredPosition = new Vector2(0f, -4f);
         open.Click.AddListener(tests.OnShowClicked);
 
         var panel = Widgets.Panel(canvas.Entity, "Test Panel", new Vector2(940f, 1500f), "Test menu");

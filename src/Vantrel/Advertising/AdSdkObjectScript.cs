@@ -115,9 +115,13 @@ public sealed class AdSdkObjectScript : Behaviour
 
     public bool IsGdrpFinished() => gdrpFinished;
 
-    public bool IsInterstitialReady() => AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Interstitial, _interstitialId);
+    // Adverts come over the network like real ones: offline none plays anywhere, which is what the coin bridge's
+    // "No internet" and the video buttons' "check your internet connection" tell the player.
+    public bool IsInterstitialReady() =>
+        GameUtility.HaveInternet() && AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Interstitial, _interstitialId);
 
-    public bool IsRewardVideoReady() => AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Rewarded, _rewardedId);
+    public bool IsRewardVideoReady() =>
+        GameUtility.HaveInternet() && AdNetwork.Current.IsInitialized && AdNetwork.Current.IsReady(AdFormat.Rewarded, _rewardedId);
 
     /// <summary>Shows the loaded interstitial; the finish action runs when it closes or fails. Returns whether one was ready.</summary>
     public bool ShowInterstitials(string placement, Action finishCallback)

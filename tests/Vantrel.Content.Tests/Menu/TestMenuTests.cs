@@ -1,4 +1,5 @@
 using Forge;
+using Forge.UI;
 using Vantrel.Content.Tests.Play;
 using Vantrel.Game.Managers;
 using VantrelKit.Database.DataServices;
@@ -8,6 +9,37 @@ namespace Vantrel.Content.Tests.Menu;
 
 public sealed class TestMenuTests
 {
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_test_button_covers_no_button_or_tile_of_the_menu_or_the_shop(int width, int height)
+    {
+        using var world = new GameWorld(testMenu: true);
+        world.StartToMenu();
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+        world.Frames(2);
+        AssertClear(world);
+        world.ClickElement("Shop Button");
+        world.RunUntil(() => ShopController.IsOpen, 3f, "the shop");
+        world.Frames(5);
+        AssertClear(world);
+    }
+
+    private static void AssertClear(GameWorld world)
+    {
+        var test = Entity.FindByName("Test Button")!.GetComponent<UiRect>()!.ScreenRect;
+        var others = world.Engine.Scenes.Loaded.SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<Button>())
+            .Where(b => b.Entity.Name != "Test Button" && b.Entity.GetComponentInParent<TestMenuController>() == null);
+        foreach (var button in others)
+        {
+            var r = button.Entity.GetComponent<UiRect>()!.ScreenRect;
+            bool overlap = r.X < test.Max.X && test.X < r.Max.X && r.Y < test.Max.Y && test.Y < r.Max.Y;
+            Assert.False(overlap, $"the test button covers \"{button.Entity.Name}\"");
+        }
+    }
+
     [Fact]
     public void A_test_build_sets_coins_and_level_switches_adverts_off_and_reloads_the_menu()
     {

@@ -14,10 +14,12 @@ namespace Vantrel.Content.Tests.Play;
 public sealed class AdvertisingPlayTests : IDisposable
 {
     private readonly GameWorld _world = new();
+    private readonly Func<bool> _hasInternet = PlatformQueries.HasInternet;
 
     public void Dispose()
     {
         RemoteConfigManager.IsRemoteConfigReady = true;
+        PlatformQueries.HasInternet = _hasInternet;
         ProductAnalytics.WriteToLog = false;
         AppAnalytics.WriteToLog = false;
         _world.Dispose();
@@ -33,6 +35,28 @@ public sealed class AdvertisingPlayTests : IDisposable
         _world.RunUntilScene(LoadingScene.SceneName, 8f);
         // Loading starts a frame after the first 0.15 s; consent was answered before, so 0.1 s follows the bound.
         Assert.InRange(_world.Now, 0.15f + 5.5f + 0.1f, 0.15f + 5.5f + 0.1f + 0.15f);
+    }
+
+    [Fact]
+    public void Offline_no_pretend_advert_plays_and_a_video_button_says_to_check_the_connection()
+    {
+        _world.StartToMenu();
+        var ads = AdSdkObjectScript.GetInstance()!;
+        _world.RunUntil(() => ads.IsRewardVideoReady() && ads.IsInterstitialReady(), 5f, "loaded adverts");
+        PlatformQueries.HasInternet = () => false;
+        Assert.False(ads.IsRewardVideoReady());
+        Assert.False(ads.IsInterstitialReady());
+
+        var button = new Entity("Reward Button").AddComponent<RewardVideoAdController>();
+        var (rewards, cancels) = (0, 0);
+        button.ShowVideo(() => rewards++, () => cancels++);
+        _world.RunSeconds(RewardVideoAdController.LongestWaitOnline + 2f);
+        Assert.Equal((0, 1), (rewards, cancels));
+        Assert.False(_world.Engine.Scenes.IsLoaded(AdvertScene.Name));
+        Assert.Equal(RewardVideoAdController.NotAvailableTitle, _world.Find<WarningDialogController>().titleText.Value);
+
+        PlatformQueries.HasInternet = () => true;
+        Assert.True(ads.IsRewardVideoReady());
     }
 
     [Fact]
