@@ -47,7 +47,7 @@ public static class GameBenchmark
     {
 
         GameContent.Start(engine, options.TestMenu);
-        AutoplayBot.Attach();
+        AutoplayBot.Attach(options.Seed, levels: 0);
         void Frame()
         {
             if (window != null) window.Frame(Step);
