@@ -99,7 +99,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
-        var end = EndGameManager.GetInstance();
+        var end = EndGameManager.TryGetInstance();
         // The level manager lives on the same object as the end-of-level manager; no level scene, neither.
         var manager = end?.Entity.GetComponent<VantrelGameManager>();
         var player = manager?.RealPlayerGameLogic;
@@ -169,7 +169,7 @@ public sealed class AutoplayBot : Behaviour
             if (_pointer.IsDown) _pointer.Release();
             return;
         }
-        var centre = JoyStickController.GetInstance()?.CurrentPosition ?? RestPoint();
+        var centre = JoyStickController.TryGetInstance()?.CurrentPosition ?? RestPoint();
         if (!_pointer.IsDown)
         {
             _pointer.Press(RestPoint());

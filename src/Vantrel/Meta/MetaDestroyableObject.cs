@@ -136,7 +136,7 @@ public sealed class MetaDestroyableObject : Behaviour
         var direction = PunchDirection.Left;
         while (true)
         {
-            if (_isDestroying || MetaManager.GetInstance()?.IsSellingMuscles() == true) yield break;
+            if (_isDestroying || MetaManager.TryGetInstance()?.IsSellingMuscles() == true) yield break;
             var fraction = Damage / _maxHealth;
             if (fraction > BurstThreshold && GameUtility.ShouldDoSomethingWithChanceOf(fraction))
             {
@@ -202,8 +202,8 @@ public sealed class MetaDestroyableObject : Behaviour
         if (healthBar != null) Entity.Destroy(healthBar.Entity);
         yield return Wait.Seconds(CollapseSeconds);
         Player()?.MetaInputController?.ToggleAutoPunch(false);
-        MetaMenuManager.GetInstance()?.IncreaseCoin(Item.CoinReward);
-        MetaManager.GetInstance()?.GoToNextBuilding();
+        MetaMenuManager.TryGetInstance()?.IncreaseCoin(Item.CoinReward);
+        MetaManager.TryGetInstance()?.GoToNextBuilding();
         yield return Wait.Seconds(CollapseSeconds);
         Entity.Destroy(Entity);
     }
@@ -273,5 +273,5 @@ public sealed class MetaDestroyableObject : Behaviour
         return top;
     }
 
-    private static CharacterGameLogic? Player() => MetaManager.GetInstance()?.RealPlayerGameLogic;
+    private static CharacterGameLogic? Player() => MetaManager.TryGetInstance()?.RealPlayerGameLogic;
 }

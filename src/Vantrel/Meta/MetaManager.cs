@@ -56,7 +56,8 @@ public sealed class MetaManager : Behaviour
     public CharacterGameLogic? RealPlayerGameLogic { get; private set; }
 
     /// <summary>The meta scene's manager, or null outside the meta mode.</summary>
-    public static MetaManager? GetInstance() => _instance.Exists() ? _instance : null;
+    public static MetaManager GetInstance() => SingleInstance.Require(_instance);
+    public static MetaManager? TryGetInstance() => SingleInstance.Find(_instance);
 
     public int ActiveCameraIndex => _activeCameraIndex;
 
@@ -244,7 +245,7 @@ public sealed class MetaManager : Behaviour
         player.EffectsController?.ScaleCharacterFastMeta(1f);
         player.ActionController.ChangeCharacterMuscle(-player.CharacterInGameData.CollectedItemCount, false, true);
 
-        var menu = MetaMenuManager.GetInstance();
+        var menu = MetaMenuManager.TryGetInstance();
         var started = Time.Now;
         while (Time.Now - started < SellCountSeconds)
         {

@@ -40,7 +40,8 @@ public sealed class MetaMenuManager : Behaviour
     private Entity _sellMusclesButton = null!;
 
     /// <summary>The overlay of the meta scene, or null outside it.</summary>
-    public static MetaMenuManager? GetInstance() => _metaMenuManager.Exists() ? _metaMenuManager : null;
+    public static MetaMenuManager GetInstance() => SingleInstance.Require(_metaMenuManager);
+    public static MetaMenuManager? TryGetInstance() => SingleInstance.Find(_metaMenuManager);
 
     public int SellMusclesPrice => _sellMusclesPrice;
     public Entity SellMusclesButton => _sellMusclesButton;
@@ -86,7 +87,7 @@ public sealed class MetaMenuManager : Behaviour
     {
         punchSpeedUpgrade.Initialize(false);
         punchPowerUpgrade.Initialize(false);
-        MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController?.RefreshUpgradeItems();
+        MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController?.RefreshUpgradeItems();
     }
 
     public void ResetUpgradeItemsToLevel1()
@@ -104,7 +105,7 @@ public sealed class MetaMenuManager : Behaviour
     /// <summary>The character stands, and nobody has tapped for more than <paramref name="idleTimeToShowHelp"/> seconds.</summary>
     public bool IsGoodTimeToShowTapHelp(float idleTimeToShowHelp)
     {
-        var meta = MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController;
+        var meta = MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController;
         if (meta == null || !meta.Entity.IsAlive || meta.IsMoving()) return false;
         return Time.Now - meta.GetLastTapTime() > idleTimeToShowHelp;
     }
@@ -113,7 +114,7 @@ public sealed class MetaMenuManager : Behaviour
 
     public void OnHomeClicked()
     {
-        if (MetaManager.GetInstance()?.IsSellingMuscles() == true || metaLoading.IsLoading) return;
+        if (MetaManager.TryGetInstance()?.IsSellingMuscles() == true || metaLoading.IsLoading) return;
         metaLoading.GoBackToMenu();
     }
 
@@ -126,7 +127,7 @@ public sealed class MetaMenuManager : Behaviour
 
     public void OnSellAllMuscles()
     {
-        var manager = MetaManager.GetInstance();
+        var manager = MetaManager.TryGetInstance();
         var meta = manager?.RealPlayerGameLogic?.MetaInputController;
         if (manager == null || meta == null || meta.IsMoving() || manager.IsSellingMuscles()) return;
         AnalyticEventHelper.GetInstance().SendButtonClicked(SellMusclesButtonName);
@@ -154,7 +155,7 @@ public sealed class MetaMenuManager : Behaviour
         _sellMusclesPrice += increaseAmount;
         if (updateDb) Prefs.SetInt(SellMusclesPriceKey, _sellMusclesPrice);
         sellMuscleText.Value = _sellMusclesPrice.ToString("N0", CultureInfo.InvariantCulture);
-        var index = MetaManager.GetInstance()?.GetCurrentMetaItemIndex() ?? 0;
+        var index = MetaManager.TryGetInstance()?.GetCurrentMetaItemIndex() ?? 0;
         _sellMusclesButton.SetActive(index != 0 && _sellMusclesPrice != 0);
     }
 

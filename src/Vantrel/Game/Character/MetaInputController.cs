@@ -58,7 +58,7 @@ public sealed class MetaInputController : Behaviour
         StartSequence(PunchLoop());
         StartSequence(Settle());
         _rotation = 45f;
-        var remaining = MetaMenuManager.GetInstance()?.GetAutoPunchActivateRemainTime() ?? -1f;
+        var remaining = MetaMenuManager.TryGetInstance()?.GetAutoPunchActivateRemainTime() ?? -1f;
         if (remaining > 0f) MaxSpeedReward(remaining);
     }
 
@@ -181,10 +181,10 @@ public sealed class MetaInputController : Behaviour
     {
         yield return Wait.Seconds(FistTravelTime);
         if (_shouldMove || _isAutoPunchStopped) yield break;
-        var building = MetaManager.GetInstance()?.GetCurrentDestroyableObject();
+        var building = MetaManager.TryGetInstance()?.GetCurrentDestroyableObject();
         if (building == null) yield break;
         building.Punch(_punchPower, side);
-        MetaMenuManager.GetInstance()?.IncreaseCoinForPunch();
+        MetaMenuManager.TryGetInstance()?.IncreaseCoinForPunch();
     }
 
     private IEnumerator<Wait> TapBoost()

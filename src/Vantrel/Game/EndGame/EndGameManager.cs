@@ -38,7 +38,8 @@ public sealed class EndGameManager : Behaviour
     /// <summary>The player; set by the level manager.</summary>
     public CharacterGameLogic? RealPlayer { get; set; }
 
-    public static EndGameManager? GetInstance() => _instance.Exists() ? _instance : null;
+    public static EndGameManager GetInstance() => SingleInstance.Require(_instance);
+    public static EndGameManager? TryGetInstance() => SingleInstance.Find(_instance);
 
     protected override void OnCreate() => _instance = this;
 

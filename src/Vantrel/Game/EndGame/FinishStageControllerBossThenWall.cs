@@ -44,7 +44,7 @@ public sealed class FinishStageControllerBossThenWall : FinishStageControllerWit
         var brain = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<CameraBrain>();
         if (brain != null) brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, ThrowBlendSeconds);
         BossController.ThrowToWalls(bossThrowCurve, walls[index].Transform.Position, index * ThrowSecondsPerWall + ThrowBaseSeconds);
-        var end = EndGameManager.GetInstance();
+        var end = EndGameManager.TryGetInstance();
         end?.SetAfterFightCamera(afterFightCameraOffset, BossController.cameraLookAtTransform);
         Time.Scale = 1f;
         yield return Wait.Seconds(0.2f);

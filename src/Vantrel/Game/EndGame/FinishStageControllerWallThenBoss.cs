@@ -45,8 +45,8 @@ public sealed class FinishStageControllerWallThenBoss : FinishStageControllerWit
         Time.Scale = 1f;
         CharacterGameLogic?.AnimatorController?.PlayCheering();
         yield return Wait.Seconds(0.5f);
-        EndGameManager.GetInstance()?.SetAfterFightCamera(afterFightCameraOffset, null);
+        EndGameManager.TryGetInstance()?.SetAfterFightCamera(afterFightCameraOffset, null);
         yield return Wait.Seconds(2f);
-        EndGameManager.GetInstance()?.LoadWinDialog();
+        EndGameManager.TryGetInstance()?.LoadWinDialog();
     }
 }

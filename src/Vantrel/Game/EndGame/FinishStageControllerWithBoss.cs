@@ -115,8 +115,8 @@ public class FinishStageControllerWithBoss : FinishStageController
     public void ActivatePunchMode()
     {
         var c = CharacterGameLogic!;
-        EndGameManager.GetInstance()?.SetFightCamera(fightingCameraPlacePosition, fightingCameraFollowOffset);
-        c.TapController?.Activate(() => GetInstance()?.DoPlayerPunch());
+        EndGameManager.TryGetInstance()?.SetFightCamera(fightingCameraPlacePosition, fightingCameraFollowOffset);
+        c.TapController?.Activate(() => TryGetInstance()?.DoPlayerPunch());
         tapTapCanvas?.SetActive(true);
         _isInPunchMode = true;
         if (isBossLocked)
@@ -181,7 +181,7 @@ public class FinishStageControllerWithBoss : FinishStageController
         }
         c.AnimatorController?.PlayLooseGame2();
         if (isAi) yield break;
-        EndGameManager.GetInstance()?.LoadWinDialog();
+        EndGameManager.TryGetInstance()?.LoadWinDialog();
         SetGestureCamera();
     }
 

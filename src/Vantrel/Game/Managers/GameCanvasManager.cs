@@ -63,14 +63,13 @@ public sealed class GameCanvasManager : Behaviour
 
     private RewardVideoAdController? _upgradeVideo;
 
-    public static GameCanvasManager GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no HUD.");
+    public static GameCanvasManager GetInstance() => SingleInstance.Require(_instance);
 
     protected override void OnCreate()
     {
         _instance = this;
         _upgradeVideo = Entity.AddComponent<RewardVideoAdController>();
-        AdSdkObjectScript.GetInstance()?.bannerAdjusterActions.Clear();
+        AdSdkObjectScript.TryGetInstance()?.bannerAdjusterActions.Clear();
         GameFunctions.RefreshCoin = RefreshCoins;
     }
 
@@ -87,7 +86,7 @@ public sealed class GameCanvasManager : Behaviour
         levelNumberControllerFirstBoss?.SetActive(showNewBossIndicatorInterface && bossNumber == 1);
         levelNumberControllerOtherBoss?.SetActive(showNewBossIndicatorInterface && bossNumber != 1);
         shopButton?.SetActive(!isGemLevel);
-        AdSdkObjectScript.GetInstance()?.ShowBanner();
+        AdSdkObjectScript.TryGetInstance()?.ShowBanner();
         characterRewardController?.CheckForOpening();
     }
 

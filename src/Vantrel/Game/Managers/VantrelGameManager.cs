@@ -53,8 +53,7 @@ public sealed class VantrelGameManager : Behaviour
     /// <summary>The camera that is active now.</summary>
     public VirtualCamera? CurrentCamera => _currentCamera;
 
-    public static VantrelGameManager GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("No level scene with a level manager is loaded.");
+    public static VantrelGameManager GetInstance() => SingleInstance.Require(_instance);
 
     protected override void OnCreate()
     {
