@@ -46,7 +46,7 @@ public static class DisplayCheck
         {
             var connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

@@ -2,7 +2,7 @@ using Forge.Hosting;
 
 namespace Forge.Tests;
 
-public class LifecycleTests : IDisposable
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
     private readonly List<string> _journal = new();
@@ -154,7 +154,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void Persistent_entities_survive_replace_loads_and_so_does_what_is_parented_under_them()
     {
-        _host.Engine.Scenes.Register("One", _ => new Entity("scene-thing"));
+        _host.Engine.Scenes.Register("One", scene => _ = new Entity("scene-thing"));
         _host.Engine.Scenes.Register("Two", _ => { });
         _host.Engine.Scenes.Load("One");
         _host.Frame();

@@ -1,6 +1,6 @@
 namespace Forge.Tests;
 
-public class PreferencesTests : IDisposable
+public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("vantrel-prefs-").FullName;
     private readonly Logger _log = new(toConsole: false, filePath: null);

@@ -2,16 +2,16 @@ using Forge.Hosting;
 
 namespace Forge.Tests;
 
-public class SceneTests : IDisposable
+public sealed class SceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
     private SceneManager Manager => _host.Engine.Scenes;
 
     public SceneTests()
     {
-        Manager.Register("Start", _ => new Entity("start-thing"));
-        Manager.Register("Dialog", _ => new Entity("dialog-thing"));
-        Manager.Register("Level", _ => new Entity("level-thing"));
+        Manager.Register("Start", scene => _ = new Entity("start-thing"));
+        Manager.Register("Dialog", scene => _ = new Entity("dialog-thing"));
+        Manager.Register("Level", scene => _ = new Entity("level-thing"));
     }
 
     public void Dispose() => _host.Dispose();

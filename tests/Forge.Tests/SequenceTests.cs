@@ -2,7 +2,7 @@ using Forge.Hosting;
 
 namespace Forge.Tests;
 
-public class SequenceTests : IDisposable
+public sealed class SequenceTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
     private readonly List<string> _journal = new();

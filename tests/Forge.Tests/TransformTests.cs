@@ -4,7 +4,7 @@ using Forge.Mathematics;
 
 namespace Forge.Tests;
 
-public class TransformTests : IDisposable
+public sealed class TransformTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 

@@ -1,6 +1,6 @@
 namespace VantrelKit.Tests;
 
-public class GameStateTests : IDisposable
+public sealed class GameStateTests : IDisposable
 {
     public GameStateTests() => GameState.Reset();
 

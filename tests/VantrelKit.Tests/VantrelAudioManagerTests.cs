@@ -4,7 +4,7 @@ using Forge.Hosting;
 
 namespace VantrelKit.Tests;
 
-public class VantrelAudioManagerTests : IDisposable
+public sealed class VantrelAudioManagerTests : IDisposable
 {
     private const float Frame = 0.05f;
     private readonly HeadlessHost _host = new(frameSeconds: Frame);
@@ -14,8 +14,8 @@ public class VantrelAudioManagerTests : IDisposable
     public VantrelAudioManagerTests()
     {
         _host.Engine.AddSystem(new AudioSystem(_device));
-        _host.Engine.Scenes.Register("Level", _ => new Entity("Level Root"));
-        _host.Engine.Scenes.Register("Other", _ => new Entity("Other Root"));
+        _host.Engine.Scenes.Register("Level", scene => _ = new Entity("Level Root"));
+        _host.Engine.Scenes.Register("Other", scene => _ = new Entity("Other Root"));
     }
 
     public void Dispose() => _host.Dispose();

@@ -5,6 +5,7 @@ using Vantrel.Content.Collectibles;
 using Vantrel.Game;
 using Vantrel.Game.CollectibleItem;
 using Vantrel.Game.MapGenerator;
+using Vantrel.Game.SmashingObjects;
 
 namespace Vantrel.Content.Course;
 
@@ -39,6 +40,9 @@ public static class PlatformTemplates
     };
 
     private static readonly Vector3 MessySpotSize = new(1.6f, 0.2f, 1.6f);
+
+    private const float ObstacleFloorSize = 4f;
+    private const int WallMuscles = 12;
 
     /// <summary>The wall block: a unit-wide block standing on its origin; the platform stretches it along x.</summary>
     public static readonly Template WallBlock = new("Wall Block", () =>
@@ -79,8 +83,27 @@ public static class PlatformTemplates
         }
         root.GetComponent<PlatformController>()!.messyGenerator = messy;
         Gates(holder);
+        Obstacles(root);
         return root;
     });
+
+    /// <summary>Messy floors come on later courses: a trap by each rail beside the gates, and a brick wall in front of
+    /// each far-corner dumbbell spot. Both stand off the runs from the start to the doors, so they are a gamble for the
+    /// greedy rather than a toll for everyone.</summary>
+    private static void Obstacles(Entity root)
+    {
+        // Authored at world size for a size-4 floor, so they do not grow with the floor's scale.
+        var holder = CourseParts.Child(root, "Obstacles", Vector3.Zero);
+        holder.Transform.LocalScale = new Vector3(1f / ObstacleFloorSize);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var trap = ObstacleTemplates.PunchTrap.Instantiate(holder);
+            trap.Transform.LocalPosition = new Vector3(side * 4.6f, 0f, 1f) * ObstacleFloorSize;
+            var wall = ObstacleTemplates.BrickWall.Instantiate(holder);
+            wall.Transform.LocalPosition = new Vector3(side * 3.8f, 0f, 3.4f) * ObstacleFloorSize;
+            wall.GetComponent<BrickingWall>()!.muscleCount = WallMuscles;
+        }
+    }
 
     /// <summary>The floor of a gem level: no dumbbells, only coin boxes on a grid of 25 spots. Its generator holder
     /// also carries a dumbbell and a gate generator (the level manager expects them on every such holder), numbered

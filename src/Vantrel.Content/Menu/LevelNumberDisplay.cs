@@ -51,7 +51,7 @@ public static class LevelNumberDisplay
         controller.otherItemsHeight = 50f;
         controller.contentParent = dots.Entity;
         controller.normalLevelIndicatorPrefab = Dot;
-        controller.bossImages = BossPortraits.All();
+        controller.bossImages = BossPortraitImages.All();
 
         var current = Portrait(road.Entity, "Current Boss", new Vector2(RoadSize.X / 2f - PortraitSize / 2f + 30f, 0f), KitColors.Of(KitButtonColor.Pink).face);
         controller.currentBossImage = current.image;

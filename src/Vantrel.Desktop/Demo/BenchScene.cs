@@ -9,6 +9,8 @@ namespace Vantrel.Desktop.Demo;
 /// 6 twelve-part characters and 100 labels, seen by a camera that runs along the course.</summary>
 public static class BenchScene
 {
+    private static readonly string[] s_weightColours = { "#F2615A", "#4C8DF0", "#FFC445", "#3CC7A5", "#9B59D9" };
+
     public const float CourseLength = 400f;
 
     public static void Build(RandomSource random)
@@ -42,7 +44,7 @@ public static class BenchScene
         var bar = Meshes.Cylinder(0.06f, 0.9f, 8);
         var weight = Meshes.Sphere(0.2f, 10, 7);
         var barMaterial = new Material("Bar", ShaderKind.Lit, Color.FromHex("#5A5F6E"));
-        var colours = new[] { "#F2615A", "#4C8DF0", "#FFC445", "#3CC7A5", "#9B59D9" }.Select(Color.FromHex).ToArray();
+        var colours = s_weightColours.Select(Color.FromHex).ToArray();
         var weights = colours.Select(c => new Material("Weight", ShaderKind.Lit, c)).ToArray();
         for (int i = 0; i < 600; i++)
         {

@@ -13,13 +13,13 @@ public sealed class ShopController : Behaviour
     public const string SceneName = "Shop";
     public const float TabSwitchInterval = 0.5f;
 
-    public static Action? LoadCallBack;
-    public static Action? UnloadCallback;
-    public static Action? UnCheckOthersCallback;
-    public static Action<ShopItemType, ShopItemType>? TabChangedCallback;
+    public static Action? LoadCallBack { get; set; }
+    public static Action? UnloadCallback { get; set; }
+    public static Action? UnCheckOthersCallback { get; set; }
+    public static Action<ShopItemType, ShopItemType>? TabChangedCallback { get; set; }
 
     /// <summary>Plays a rewarded video: (on rewarded, on cancelled, the item's loading indicator).</summary>
-    public static Action<Action, Action, Loading?>? ShowVideoAction;
+    public static Action<Action, Action, Loading?>? ShowVideoAction { get; set; }
 
     public static bool IsOpen { get; private set; }
 

@@ -4,7 +4,7 @@ using Forge.Hosting;
 
 namespace Forge.Tests.Animation;
 
-public class AnimatorTests : IDisposable
+public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.05f);
     private readonly List<string> _warnings = new();

@@ -4,7 +4,7 @@ using Forge.Hosting;
 
 namespace Forge.Tests.Animation;
 
-public class HumanoidRigTests : IDisposable
+public sealed class HumanoidRigTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 

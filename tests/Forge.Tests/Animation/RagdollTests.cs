@@ -5,7 +5,7 @@ using Forge.Physics;
 
 namespace Forge.Tests.Animation;
 
-public class RagdollTests : IDisposable
+public sealed class RagdollTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
     private readonly Entity _model = new("Model");

@@ -4,7 +4,7 @@ using Forge.Hosting;
 
 namespace Forge.Tests.Audio;
 
-public class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.05f);
     private readonly AudioClip _halfSecond = new("Beep", 1000, 1, new float[500]);

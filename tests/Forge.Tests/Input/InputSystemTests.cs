@@ -4,7 +4,7 @@ using Forge.Input;
 
 namespace Forge.Tests.Input;
 
-public class InputSystemTests : IDisposable
+public sealed class InputSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.05f);
     private readonly ScriptedInput _input;

@@ -19,7 +19,11 @@ public class UiFixture : IDisposable
     protected ScriptedInput Input { get; }
     protected UiSystem Ui { get; }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected static Canvas ScreenCanvas(string name = "Canvas", int sortingOrder = 0, float match = 1f)
     {

@@ -12,6 +12,8 @@ namespace Vantrel.Content.Tests.Course;
 
 public sealed class ShippedCoursesTests : IDisposable
 {
+    private const int FirstCourses = 3;
+
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vantrel-courses-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -26,6 +28,7 @@ public sealed class ShippedCoursesTests : IDisposable
         using var start = GameStart.Run(_root);
         var courses = DatabaseUtility.GetAllRows<Level>();
         Assert.NotEmpty(courses);
+        var obstacleCourses = 0;
 
         foreach (var course in courses)
         {
@@ -46,11 +49,35 @@ public sealed class ShippedCoursesTests : IDisposable
                 {
                     Assert.True(wall.Transform.LocalScale.X >= 0f, $"{where}: a wall of width {wall.Transform.LocalScale.X * floors[j].size}");
                 }
+                Obstacles(where, course.Id, floors[j], j == 0 ? generator.levelData.spawnLocations : new List<Entity>(), ref obstacleCourses);
             }
             Assert.True(generator.levelData.finishStageController != null, $"Course {course.Id}: no finish stage");
             Assert.NotEmpty(generator.levelData.spawnLocations);
             Entity.DestroyImmediate(generator.levelData.Entity);
             Entity.DestroyImmediate(generator.Entity);
+        }
+        Assert.True(obstacleCourses > 0, "no course carries traps or brick walls");
+    }
+
+    /// <summary>Traps and brick walls: none on the first courses; elsewhere on the floor, clear of its doors and of the
+    /// start boxes, so nobody has to cross them.</summary>
+    private static void Obstacles(string where, int course, PlatformDetailData floor, List<Entity> spawns, ref int obstacleCourses)
+    {
+        var root = floor.platformController.Entity;
+        var obstacles = root.GetComponentsInChildren<Vantrel.Game.PunchTrap>().Select(t => t.Entity)
+            .Concat(root.GetComponentsInChildren<Vantrel.Game.SmashingObjects.BrickingWall>().Select(w => w.Entity)).ToList();
+        if (obstacles.Count == 0) return;
+        obstacleCourses++;
+        Assert.True(course > FirstCourses, $"{where}: traps or walls on a first course");
+        var bounds = floor.floor.Bounds;
+        foreach (var o in obstacles)
+        {
+            var p = o.Transform.Position;
+            Assert.True(p.X > bounds.Min.X + 2f && p.X < bounds.Max.X - 2f && p.Z > bounds.Min.Z + 2f && p.Z < bounds.Max.Z - 2f, $"{where}: {o.Name} at {p} is off the floor");
+            foreach (var door in floor.entrances)
+                Assert.True(System.Numerics.Vector3.Distance(door.transform.Position with { Y = 0f }, p with { Y = 0f }) > 8f, $"{where}: {o.Name} at {p} blocks a door");
+            foreach (var spawn in spawns)
+                Assert.True(System.Numerics.Vector3.Distance(spawn.Transform.Position with { Y = 0f }, p with { Y = 0f }) > 6f, $"{where}: {o.Name} at {p} is by the start");
         }
     }
 

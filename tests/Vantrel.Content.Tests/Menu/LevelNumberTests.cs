@@ -33,6 +33,7 @@ public sealed class LevelNumberTests : IDisposable
         Assert.True(boss.currentBossImageBack.ActiveSelf);
         Assert.True(boss.currentBossAnimator!.IsPlaying);
         Assert.Same(boss.bossImages[0], boss.currentBossImage.Sprite);
+        Assert.Equal(Vantrel.Content.Bosses.BossPortraits.Draw(1).Name, boss.bossImages[0].Name);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class LevelNumberTests : IDisposable
         Assert.Same(other.bossImages[0], other.prevBossImage!.Sprite);
 
         // Past the last portrait the first one stands in.
-        var late = OpenMenu(course: 8, levelNumber: 7, bossNumber: BossPortraits.BossCount + 1);
+        var late = OpenMenu(course: 8, levelNumber: 7, bossNumber: BossPortraitImages.BossCount + 1);
         Assert.Same(late.bossImages[0], late.currentBossImage.Sprite);
     }
 

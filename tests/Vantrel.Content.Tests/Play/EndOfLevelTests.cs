@@ -90,7 +90,7 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal("= X 3", dialog.x3CoinController.xTimeText.Value);
         Assert.Equal("285", dialog.x3CoinController.coinToGetText.Value);
         Assert.Equal(new[] { "stage_finish", "level_finish" }, ProductAnalytics.Events.Select(e => e.Name).TakeLast(2));
-        Assert.Equal("lose", ProductAnalytics.Events.Last().Parameters["result"]);
+        Assert.Equal("lose", ProductAnalytics.Events[^1].Parameters["result"]);
 
         _world.ClickElement("Continue");
         RunUntilGone(GameSceneManager.LooseScene);

@@ -21,8 +21,8 @@ public sealed class AdWorld : IDisposable
         VantrelAnalyticsData.Clear();
         ProductAnalytics.Clear();
         Host = new HeadlessHost();
-        Engine.Scenes.Register(VideoLoadingDialog.SceneName, _ => new Entity("Video Loading"));
-        Engine.Scenes.Register(WarningDialogController.SceneName, _ => new Entity("Warning"));
+        Engine.Scenes.Register(VideoLoadingDialog.SceneName, scene => _ = new Entity("Video Loading"));
+        Engine.Scenes.Register(WarningDialogController.SceneName, scene => _ = new Entity("Warning"));
         Network.LoadSeconds = 0.5f;
         Network.Screen = Screen;
         Engine.RequireSystem<Connectivity>().Probe = Probe;

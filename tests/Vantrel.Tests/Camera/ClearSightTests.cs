@@ -7,7 +7,7 @@ using Vantrel.Camera;
 
 namespace Vantrel.Tests.Camera;
 
-public class ClearSightTests : IDisposable
+public sealed class ClearSightTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.02f);
     private readonly Material _glass = new("Transparent", ShaderKind.Transparent);

@@ -10,7 +10,7 @@ namespace Vantrel.Tests.MapGeneration;
 
 /// <summary>A meta platform 10 wide and 40 deep whose plane is authored 0.25 up, with its bridge start on the far edge
 /// 2 to the right of the middle, and a unit cube.</summary>
-public class MetaGeneratorTests : IDisposable
+public sealed class MetaGeneratorTests : IDisposable
 {
     private const float Depth = 40f;
     private readonly HeadlessHost _host = new();

@@ -9,7 +9,7 @@ namespace VantrelKit.Tests.Menu;
 
 /// <summary>Ten coins flying from the middle of a 1080 × 1920 screen to a counter near its top-left corner, with the
 /// game's time stopped: the flight runs on real time alone.</summary>
-public class UIParticleSystemTests : IDisposable
+public sealed class UIParticleSystemTests : IDisposable
 {
     private const float Frame = 0.02f;
     private readonly HeadlessHost _host = new(frameSeconds: Frame);

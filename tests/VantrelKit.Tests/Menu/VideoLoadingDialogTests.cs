@@ -11,7 +11,7 @@ public sealed class VideoLoadingDialogTests : IDisposable
 
     public VideoLoadingDialogTests()
     {
-        _host.Engine.Scenes.Register(VideoLoadingDialog.SceneName, _ => new Entity("Note"));
+        _host.Engine.Scenes.Register(VideoLoadingDialog.SceneName, scene => _ = new Entity("Note"));
         _host.Engine.Log.Written += (level, message) =>
         {
             if (level != LogLevel.Info) _warnings.Add(message);

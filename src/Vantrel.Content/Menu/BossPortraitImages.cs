@@ -1,23 +1,21 @@
-using System.Globalization;
 using Forge;
 using Forge.Rendering;
+using Vantrel.Content.Bosses;
 
 namespace Vantrel.Content.Menu;
 
 /// <summary>The bosses' portraits for the menu's road to the next boss, one per boss number. A boss whose portrait is
-/// not authored yet shows a neutral masked head instead, so the road never shows a hole.</summary>
-public static class BossPortraits
+/// missing shows a neutral head instead, so the road never shows a hole.</summary>
+public static class BossPortraitImages
 {
     public const int BossCount = 8;
     public const int StandInSize = 192;
 
     private static Texture? s_standIn;
 
-    public static string PathOf(int bossNumber) => "Bosses/Portraits/" + bossNumber.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Boss 1 to 8 in order.</summary>
     public static List<Texture> All() =>
-        Enumerable.Range(1, BossCount).Select(n => Assets.TryGet<Texture>(PathOf(n)) ?? StandIn()).ToList();
+        Enumerable.Range(1, BossCount).Select(n => Assets.TryGet<Texture>(BossPortraits.PathOf(n)) ?? StandIn()).ToList();
 
     /// <summary>A grey head and shoulders behind a question mark.</summary>
     public static Texture StandIn()
