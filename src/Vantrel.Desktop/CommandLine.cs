@@ -16,7 +16,8 @@ public sealed class CommandLine
           --data-dir PATH        keep player data in PATH (default $XDG_DATA_HOME/vantrel,
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
-          --autoplay             a bot plays, for demos and soak runs
+          --autoplay             a bot plays, for demos, soak and balance runs
+          --levels N             with --autoplay: stop after N finished levels and print the summary
           --verbose              also print the detailed log on the console (it always goes to the log file)
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
@@ -49,6 +50,7 @@ public sealed class CommandLine
     public string? DataDir { get; private init; }
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
+    public int? Levels { get; private init; }
     public bool Verbose { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
@@ -69,7 +71,7 @@ public sealed class CommandLine
         bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, benchGame = false, demo = false,
             testMenu = false;
         int seed = 1, width = 540, height = 960;
-        int? frames = null;
+        int? frames = null, levels = null;
         string? dataDir = null, scene = null, screenshot = null, buildDatabase = null, content = null, exportSounds = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -93,6 +95,7 @@ public sealed class CommandLine
                 case "--test-menu": testMenu = true; break;
                 case "--seed": seed = ParseInt(arg, Value(), allowNegative: true); break;
                 case "--frames": frames = ParseInt(arg, Value(), allowNegative: false); break;
+                case "--levels": levels = ParseInt(arg, Value(), allowNegative: false); break;
                 case "--data-dir": dataDir = Value(); break;
                 case "--scene": scene = Value(); break;
                 case "--screenshot":
@@ -114,7 +117,7 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Verbose = verbose,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
             BenchGame = benchGame, BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
@@ -125,6 +128,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
+        : Levels != null && !Autoplay ? "--levels counts the levels the bot plays; it goes with --autoplay."
         : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
         : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."

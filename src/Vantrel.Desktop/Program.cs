@@ -79,7 +79,9 @@ public static class Program
         try
         {
             Open(host.Engine, options);
-            host.Frames(options.Frames ?? 600);
+            // A bot with a level count plays until it is done; otherwise a headless run is a fixed number of frames.
+            var frames = options.Frames ?? (options.Levels != null ? int.MaxValue : 600);
+            for (var i = 0; i < frames && !host.Engine.IsQuitting; i++) host.Frame();
         }
         finally
         {
@@ -163,6 +165,6 @@ public static class Program
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine, options.TestMenu);
         if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
-        if (options.Autoplay) AutoplayBot.Attach();
+        if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0);
     }
 }

@@ -5,7 +5,7 @@ public class CommandLineTests
     [Fact]
     public void Flags_parse_into_options()
     {
-        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--screenshot", "a.png", "--fullscreen", "--verbose", "--scene", "Bosses/3" });
+        var o = CommandLine.Parse(new[] { "--headless", "--seed", "-4", "--data-dir", "/tmp/v", "--frames", "12", "--windowed", "720x1280", "--autoplay", "--levels", "30", "--screenshot", "a.png", "--fullscreen", "--verbose", "--scene", "Bosses/3" });
 
         Assert.True(o.Headless);
         Assert.Equal(-4, o.Seed);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.True(o.Autoplay && o.Fullscreen && o.Verbose);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal("Bosses/3", o.Scene);
+        Assert.Equal(30, o.Levels);
     }
 
     [Theory]

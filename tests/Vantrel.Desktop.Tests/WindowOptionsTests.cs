@@ -32,7 +32,8 @@ public class WindowOptionsTests
     [Theory]
     [InlineData("--headless --screenshot a.png")]
     [InlineData("--headless --bench-render")]
-    public void Window_only_flags_with_headless_are_refused_before_anything_runs(string args)
+    [InlineData("--headless --levels 3")]
+    public void Flags_that_cannot_run_together_are_refused_before_anything_runs(string args)
     {
         Assert.NotNull(CommandLine.Parse(args.Split(' ')).Conflict());
         Assert.Equal(2, Program.Main(args.Split(' ')));

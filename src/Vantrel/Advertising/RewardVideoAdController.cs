@@ -30,7 +30,13 @@ public sealed class RewardVideoAdController : Behaviour
 
     public void ShowVideo(Action rewardGetCallback, Action cancelCallback, bool showImmediately)
     {
-        if (GameState.IsShowingVideo()) return;
+        // Another advert is on screen: this one is not shown, and the asker must hear so, or whatever it paused
+        // for the video (a character at a coin bridge, say) would wait for ever.
+        if (GameState.IsShowingVideo())
+        {
+            cancelCallback();
+            return;
+        }
         if (showImmediately) VideoLoadingDialog.Open();
         CountDownAd.GetInstance()?.CancelShowing();
         _isGettingReward = false;

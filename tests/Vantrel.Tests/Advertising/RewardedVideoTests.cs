@@ -48,6 +48,21 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void Asking_while_another_advert_is_on_screen_cancels_at_once()
+    {
+        Show();
+        _world.RunUntilAdvert(3f);
+        var second = 0;
+        _button.ShowVideo(() => _rewards++, () => second++, showImmediately: true);
+        Assert.Equal(1, second);
+
+        _world.Screen.Current!.EarnReward();
+        _world.Screen.Close();
+        _world.Host.Frames(5);
+        Assert.Equal((1, 0), (_rewards, _cancels));
+    }
+
+    [Fact]
     public void Closing_before_the_reward_cancels_and_reports_the_cancel()
     {
         Show();

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Forge;
+using Vantrel.Database.Constants;
+using Vantrel.Game.Bridge.Entrance;
+using Vantrel.Game.Character;
+using Vantrel.Game.CollectibleItem;
+using Vantrel.Game.Managers;
+
+namespace Vantrel.Desktop.Bot;
+
+/// <summary>Decides where the bot's brawler runs, as a decent player would: to a bridge whose need it meets, else
+/// after the dumbbells of its colour and the good gates, punching smaller racers on the way and keeping clear of
+/// bigger ones and of bad gates. On a gem level it runs from coin box to coin box. It only reads the game.</summary>
+public sealed class RacePilot
+{
+    private const float ThreatRange = 7f;
+    private const float ChaseRange = 9f;
+    private const float GateBonus = 14f;
+    private const float BadGateRange = 5f;
+    private const float ClosedEntranceRange = 8f;
+    private const float GateScanSeconds = 1f;
+    private const float StuckSeconds = 2.5f;
+    private const float StuckDistance = 1f;
+    private const float UnstickSeconds = 1.2f;
+
+    private readonly Random _random;
+    private readonly List<MultiplierGateController> _gates = new();
+    private readonly List<CoinBoxGenerator> _coinBoxGenerators = new();
+    private VantrelGameManager? _level;
+    private float _nextGateScan;
+    private Vector3 _lastPosition;
+    private float _lastMoveTime;
+    private float _unstickUntil = -1f;
+    private Vector2 _unstickDirection;
+
+    public RacePilot(Random random) => _random = random;
+
+    /// <summary>Where the brawler runs now, as a unit direction on the ground (x, z); null when it should stand.</summary>
+    public Vector2? Steer(VantrelGameManager manager, CharacterGameLogic player)
+    {
+        if (_level != manager) Begin(manager);
+        var position = player.Character.Transform.Position;
+        var now = Time.Now;
+        if (Unstuck(player, position, now) is { } away) return away;
+        var levelData = LevelData.GetInstance();
+        var data = player.CharacterInGameData;
+        if (data.FloorNumber >= levelData.platformDetails.Count) return null;
+        var floor = levelData.platformDetails[data.FloorNumber];
+        var here = new Vector2(position.X, position.Z);
+
+        if (manager.IsGemLevel()) return Towards(here, NearestCoinBox(here));
+        if (now >= _nextGateScan)
+        {
+            _nextGateScan = now + GateScanSeconds;
+            ScanGates(floor);
+        }
+
+        var push = Vector2.Zero;
+        CharacterGameLogic? prey = null;
+        var preyDistance = ChaseRange;
+        foreach (var other in manager.CharacterGameLogics.Values)
+        {
+            var theirs = other.CharacterInGameData;
+            if (!theirs.IsAi || theirs.FloorNumber != data.FloorNumber || other.IsInMiddle || !other.Character.Exists()) continue;
+            var at = other.Character.Transform.Position;
+            var offset = here - new Vector2(at.X, at.Z);
+            var distance = offset.Length();
+            if (theirs.CollectedItemCount >= data.CollectedItemCount)
+            {
+                if (distance < ThreatRange && distance > 0.01f) push += offset / distance * (ThreatRange - distance) / ThreatRange * 2f;
+            }
+            else if (theirs.CollectedItemCount > 1f && data.CollectedItemCount - theirs.CollectedItemCount >= data.DumbbellPerLevel && distance < preyDistance)
+            {
+                prey = other;
+                preyDistance = distance;
+            }
+        }
+        foreach (var gate in _gates)
+        {
+            if (!gate.Entity.Exists() || !gate.Entity.ActiveInHierarchy || IsGood(gate)) continue;
+            var at = gate.Transform.Position;
+            var offset = here - new Vector2(at.X, at.Z);
+            var distance = offset.Length();
+            if (distance < BadGateRange && distance > 0.01f) push += offset / distance * (BadGateRange - distance) / BadGateRange * 3f;
+        }
+
+        // Walking into a bridge it cannot clear would cost every muscle.
+        foreach (var entrance in floor.entrances)
+        {
+            if (CanClear(entrance, data)) continue;
+            var at = entrance.transform.Position;
+            var offset = here - new Vector2(at.X, at.Z);
+            var distance = offset.Length();
+            if (distance < ClosedEntranceRange && distance > 0.01f) push += offset / distance * (ClosedEntranceRange - distance) / ClosedEntranceRange * 3f;
+        }
+
+        Vector2? target = AffordableEntrance(floor, data);
+        if (target == null && prey != null)
+        {
+            var at = prey.Character.Transform.Position;
+            target = new Vector2(at.X, at.Z);
+        }
+        // With nothing to eat in sight it waits in the middle of the floor, where the next dumbbells are nearest.
+        target ??= BestPickUp(floor, data, here) ?? FloorMiddle(floor);
+        var direction = target is { } goal ? Normalized(goal - here) : Vector2.Zero;
+        direction += push;
+        return direction.LengthSquared() < 1e-4f ? null : Vector2.Normalize(direction);
+    }
+
+    /// <summary>A new level: what it needs from the scene is looked up once.</summary>
+    private void Begin(VantrelGameManager manager)
+    {
+        _level = manager;
+        _gates.Clear();
+        _nextGateScan = 0f;
+        _unstickUntil = -1f;
+        _lastMoveTime = Time.Now;
+        _coinBoxGenerators.Clear();
+        if (!manager.IsGemLevel()) return;
+        foreach (var holder in Entity.FindAllWithTag(Game.Tags.StackGenerator))
+        {
+            var generator = holder.GetComponent<CoinBoxGenerator>();
+            if (generator != null) _coinBoxGenerators.Add(generator);
+        }
+    }
+
+    /// <summary>A brawler that runs but does not get anywhere (a corner, a rail) turns a random way for a moment.</summary>
+    private Vector2? Unstuck(CharacterGameLogic player, Vector3 position, float now)
+    {
+        var held = player.IsInMiddle || player.InputController?.LockInput == true || player.InputController?.MotorForce < InputController.RunningThreshold;
+        if (held || Vector3.Distance(position, _lastPosition) > StuckDistance)
+        {
+            _lastPosition = position;
+            _lastMoveTime = now;
+        }
+        if (now < _unstickUntil) return _unstickDirection;
+        if (now - _lastMoveTime < StuckSeconds) return null;
+        var angle = (float)(_random.NextDouble() * Math.PI * 2);
+        _unstickDirection = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        _unstickUntil = now + UnstickSeconds;
+        _lastMoveTime = now;
+        return _unstickDirection;
+    }
+
+    /// <summary>The cheapest entrance of the floor that this brawler can clear now.</summary>
+    private static Vector2? AffordableEntrance(PlatformDetailData floor, CharacterInGameData data)
+    {
+        EntranceData? best = null;
+        foreach (var entrance in floor.entrances)
+        {
+            if (!CanClear(entrance, data)) continue;
+            if (best == null || entrance.levelNeed < best.levelNeed) best = entrance;
+        }
+        if (best == null) return null;
+        var at = best.transform.Position;
+        return new Vector2(at.X, at.Z);
+    }
+
+    private static bool CanClear(EntranceData entrance, CharacterInGameData data) => entrance.bridgeEntranceType switch
+    {
+        // Every bodyguard takes its level's worth of muscles; a little spare keeps the last one from kicking.
+        BridgeEntranceType.BodyGuardBridge => data.CollectedItemCount >= entrance.levelNeed * data.DumbbellPerLevel + 2f,
+        // Each counted punch costs a level, and a brawler at level 1 cannot punch.
+        BridgeEntranceType.PunchBridge => entrance.bridgeEntrance.ColorId == data.ColorId
+            && data.CollectedItemCount > entrance.bridgeEntrance.LevelNeedToPass * data.DumbbellPerLevel + 1f,
+        _ => false,
+    };
+
+    /// <summary>The nearest dumbbell it may eat, where a good gate counts as much nearer.</summary>
+    private Vector2? BestPickUp(PlatformDetailData floor, CharacterInGameData data, Vector2 here)
+    {
+        Vector2? best = null;
+        var bestScore = float.MaxValue;
+        void Consider(Vector3 at, float bonus)
+        {
+            var point = new Vector2(at.X, at.Z);
+            var score = Vector2.Distance(point, here) - bonus;
+            if (score >= bestScore) return;
+            bestScore = score;
+            best = point;
+        }
+        var colorId = data.DumbbellColor.ColorId;
+        foreach (var item in floor.collectibleItemsData)
+        {
+            if (item.isDestroyed || !IsEatable(item, colorId)) continue;
+            Consider(item.transform.Position, 0f);
+        }
+        foreach (var item in floor.droppedItems)
+        {
+            if (!item.collectibleItem.Exists() || !IsEatable(item, colorId)) continue;
+            Consider(item.transform.Position, 0f);
+        }
+        foreach (var gate in _gates)
+        {
+            if (gate.Entity.Exists() && gate.Entity.ActiveInHierarchy && IsGood(gate)) Consider(gate.Transform.Position, GateBonus);
+        }
+        return best;
+    }
+
+    private static bool IsEatable(CollectibleItemData item, int colorId)
+    {
+        var dumbbell = item.collectibleItem;
+        if (!dumbbell.IsActivated()) return false;
+        var theirs = dumbbell.DumbbellColor.ColorId;
+        return theirs == colorId || theirs == -1;
+    }
+
+    /// <summary>Gates that make the brawler stronger; an advert gate only when it is willing to watch one.</summary>
+    private static bool IsGood(MultiplierGateController gate) =>
+        gate.type is MultiplierGateType.Multiply or MultiplierGateType.Plus && !gate.showAdvIcon;
+
+    /// <summary>The gates of this floor, found under the course once a second rather than every frame.</summary>
+    private void ScanGates(PlatformDetailData floor)
+    {
+        _gates.Clear();
+        var root = floor.platformController.Entity.Root;
+        foreach (var child in root.Children)
+        {
+            var gate = child.GetComponent<MultiplierGateController>();
+            if (gate != null) _gates.Add(gate);
+        }
+    }
+
+    private Vector2? NearestCoinBox(Vector2 here)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var generator in _coinBoxGenerators)
+        {
+            foreach (var box in generator.CreatedBoxes)
+            {
+                if (!box.Exists() || !box.ActiveInHierarchy) continue;
+                var at = box.Transform.Position;
+                var point = new Vector2(at.X, at.Z);
+                var distance = Vector2.Distance(point, here);
+                if (distance >= bestDistance) continue;
+                bestDistance = distance;
+                best = point;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 FloorMiddle(PlatformDetailData floor)
+    {
+        var centre = floor.floor.Bounds.Center;
+        return new Vector2(centre.X, centre.Z);
+    }
+
+    private static Vector2? Towards(Vector2 here, Vector2? target) =>
+        target is { } goal && Vector2.DistanceSquared(goal, here) > 1e-4f ? Vector2.Normalize(goal - here) : null;
+
+    private static Vector2 Normalized(Vector2 v) => v.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(v);
+}
