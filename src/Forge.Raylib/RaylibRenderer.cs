@@ -320,18 +320,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Font.BeginPass(LabelOutlineUnits);
         foreach (var label in scene.Labels)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, frustum, camRight, camUp, outline);
+            if (label.OutlineColor is { } outline) QueueLabel(label, camera, frustum, camRight, camUp, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, frustum, camRight, camUp, label.Color);
+        foreach (var label in scene.Labels) QueueLabel(label, camera, frustum, camRight, camUp, label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
+    private void QueueLabel(TextLabel label, Camera camera, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var centre = label.Transform.Position;
