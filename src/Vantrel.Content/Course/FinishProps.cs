@@ -24,7 +24,10 @@ internal static class FinishProps
     public const int BrickRows = 4;
 
     /// <summary>How far in front of a wall a walker meets it, so a wall that holds stops it before it is inside.</summary>
-    public const float WallReach = 4f;
+    public const float WalkerReach = 4f;
+
+    /// <summary>How far in front of a wall the thrown boss breaks it.</summary>
+    public const float BossReach = 0.5f;
 
     private static readonly Color[] s_shirts =
         { Color.FromHex("#F2615A"), Color.FromHex("#4C8DF0"), Color.FromHex("#FFC445"), Color.FromHex("#3CC7A5"), Color.FromHex("#9B59D9"), Color.FromHex("#F06FAE") };
@@ -89,11 +92,12 @@ internal static class FinishProps
     public static AudioSource Sound(Entity e, string id, float pitch = 1f, float volume = 1f) =>
         e.AddComponent(new AudioSource { Clip = Assets.TryGet<AudioClip>(GameSounds.PathOf(id)), Pitch = pitch, Volume = volume });
 
-    /// <summary>A stand hidden under the floor with a row of fans on its steps; it rises when the clapping starts.</summary>
-    public static Animator Stand(Entity root, string name, Vector3 at, bool facesRight, List<Animator> fans)
+    /// <summary>A stand hidden under the floor with rows of fans on its steps; it rises when the clapping starts. At
+    /// <paramref name="yaw"/> 0 the fans look along -x.</summary>
+    public static Animator Stand(Entity root, string name, Vector3 at, float yaw, List<Animator> fans)
     {
         var stand = CourseParts.Child(root, name, at);
-        if (!facesRight) stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var visual = CourseParts.Child(stand, FinishAnimations.Visual, new Vector3(0f, -FinishAnimations.StandDepth, 0f));
         CourseParts.Render(visual, FinishMeshes.Stand, Color.White);
         for (int step = 0; step < 3; step++)
@@ -104,7 +108,7 @@ internal static class FinishProps
                 // Facing the middle of the finish, where the winner walks.
                 fan.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
                 var body = CourseParts.Child(fan, FinishAnimations.Visual, Vector3.Zero);
-                CourseParts.Render(body, FinishMeshes.Fan(s_shirts[(step * 4 + i + (facesRight ? 0 : 3)) % s_shirts.Length]), Color.White);
+                CourseParts.Render(body, FinishMeshes.Fan(s_shirts[(step * 4 + i + fans.Count) % s_shirts.Length]), Color.White);
                 fans.Add(fan.AddComponent(new Animator { Controller = FinishAnimations.Fan }));
             }
         }
@@ -121,22 +125,22 @@ internal static class FinishProps
         for (int i = 0; i < WallCount; i++)
         {
             var z = firstZ + step * i;
-            var wall = Wall(root, "End Wall " + (i + 1), new Vector3(0f, 0f, z), s_wallColours[i / 3], stops);
+            var wall = Wall(root, "End Wall " + (i + 1), new Vector3(0f, 0f, z), s_wallColours[i / 3], stops, stops != null ? WalkerReach : BossReach);
             (i < 3 ? easy : i < 6 ? medium : hard).Add(wall);
             left.Add(Sign(root, "X Times Left " + (i + 1), new Vector3(-WallWidth / 2f - 1.6f, 0f, z)));
             right.Add(Sign(root, "X Times Right " + (i + 1), new Vector3(WallWidth / 2f + 1.6f, 0f, z)));
         }
     }
 
-    public static EndGameWall Wall(Entity root, string name, Vector3 at, Color color, FinishStageControllerWallThenBoss? stops)
+    public static EndGameWall Wall(Entity root, string name, Vector3 at, Color color, FinishStageControllerWallThenBoss? stops, float reach)
     {
         var e = CourseParts.Child(root, name, at);
-        CourseParts.Box(e, new Vector3(WallWidth, WallHeight + 4f, WallReach), new Vector3(0f, WallHeight / 2f + 2f, -WallReach / 2f), trigger: true);
+        CourseParts.Box(e, new Vector3(WallWidth, WallHeight + 4f, reach + 0.5f), new Vector3(0f, WallHeight / 2f + 2f, -reach / 2f + 0.25f), trigger: true);
         var main = CourseParts.Child(e, "Main Part", Vector3.Zero);
         main.Transform.LocalScale = new Vector3(WallWidth, WallHeight, 1f);
         CourseParts.Render(main, CourseMeshes.WallBlock, color);
         var label = CourseParts.Child(e, "Level", new Vector3(0f, WallHeight / 2f, -0.7f));
-        var text = CourseParts.Label(label, "1", 2.6f);
+        var text = CourseParts.Label(label, "1", 2f);
         text.Billboard = false;
         var parts = new List<Entity>();
         var shade = Color.Lerp(color, Color.White, 0.25f);
@@ -147,15 +151,19 @@ internal static class FinishProps
                 var x = -WallWidth / 2f + (c + 0.5f) * (WallWidth / BrickColumns);
                 var brick = CourseParts.Child(e, $"Brick {r}-{c}", new Vector3(x, r + 0.5f, 0f));
                 CourseParts.Render(brick, FinishMeshes.Brick, (r + c) % 2 == 0 ? color : shade);
+                // Smaller than its place in the wall, so the pieces read as rubble rather than a second wall.
+                brick.Transform.LocalScale = new Vector3(0.7f);
                 var body = brick.AddComponent<RigidBody>();
                 body.IsKinematic = true;
                 body.Mass = 1f;
                 CourseParts.Box(brick, new Vector3(1.96f, 0.96f, 1f), Vector3.Zero, trigger: true);
+                brick.AddComponent<FlyingDebris>();
                 brick.SetActive(false);
                 parts.Add(brick);
             }
         }
-        var dust = Sparks(e, "Dust", new Vector3(0f, WallHeight / 2f, -0.5f), Color.FromHex("#E8DCC8"), 40, 6f);
+        var dust = Sparks(e, "Dust", new Vector3(0f, WallHeight / 2f, -0.5f), Color.FromHex("#D9C4A3"), 40, 6f);
+        dust.StartColorAlternative = Color.Lerp(color, Color.FromHex("#D9C4A3"), 0.5f);
         dust.StartSize = new FloatRange(0.8f, 1.6f);
         dust.StartLifetime = new FloatRange(0.6f, 1.1f);
         return e.AddComponent(new EndGameWall

@@ -29,14 +29,16 @@ public static class FinishTemplates
         Shell(root, finish, finish);
         finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 30f));
         CourseParts.Render(CourseParts.Child(root, "Podium", new Vector3(0f, 0f, NearEdge + 31f)), CourseMeshes.Pedestal(3f, 0.25f, CoursePalette.Gold), Color.White);
-        foreach (var side in new[] { -1f, 1f })
+        // A crowd behind the podium that the winner walks up to, and one stand each side of the way there.
+        var stands = new (string Name, Vector3 At, float Yaw)[]
         {
-            for (int i = 0; i < 2; i++)
-            {
-                var at = new Vector3(side * 13f, 0f, NearEdge + 20f + 11f * i);
-                finish.fanCubeAnimators.Add(FinishProps.Stand(root, side < 0 ? "Stand Left" : "Stand Right", at, side < 0, finish.fansAnimator));
-            }
-        }
+            ("Stand Far Left", new Vector3(-5f, 0f, NearEdge + 41f), -90f),
+            ("Stand Far Right", new Vector3(5f, 0f, NearEdge + 41f), -90f),
+            ("Stand Left", new Vector3(-11f, 0f, NearEdge + 22f), 180f),
+            ("Stand Right", new Vector3(11f, 0f, NearEdge + 22f), 0f),
+        };
+        foreach (var (name, at, yaw) in stands) finish.fanCubeAnimators.Add(FinishProps.Stand(root, name, at, yaw, finish.fansAnimator));
+        finish.gestureFollowOffset = new Vector3(0f, 3.5f, 9.5f);
         finish.startParticleSystems.Add(FinishProps.Confetti(root, "Confetti Podium Left", new Vector3(-4f, 0.3f, NearEdge + 33f), CoursePalette.Gold, Color.FromHex("#F06FAE")));
         finish.startParticleSystems.Add(FinishProps.Confetti(root, "Confetti Podium Right", new Vector3(4f, 0.3f, NearEdge + 33f), Color.FromHex("#4C8DF0"), Color.FromHex("#3CC7A5")));
         return root;
@@ -54,13 +56,17 @@ public static class FinishTemplates
         var root = new Entity("Boss Finish Platform");
         var finish = root.AddComponent<FinishStageControllerBossThenWall>();
         Shell(root, finish, null);
-        FinishProps.BossGate(root, new Vector3(0f, 0f, NearEdge + 14f));
+        FinishProps.BossGate(root, new Vector3(0f, 0f, NearEdge + 12f));
         finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, NearEdge + 27f));
-        finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, NearEdge + 33.5f), caged: false);
+        finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, NearEdge + 31.5f), caged: false);
         FinishProps.WallRow(root, NearEdge + 44f, WallStep, null, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
         // Off fast, then easing into the wall.
         finish.bossThrowCurve = new AnimationCurve(new CurveKey(0f, 0f, 0f, 3.2f), new CurveKey(0.55f, 0.93f, 0.5f, 0.5f), new CurveKey(1f, 1f, 0f, 0f));
         finish.afterFightCameraOffset = new Vector3(9f, 7f, -12f);
+        // The player comes out of the gate as big as the boss: the fight is seen from well off to the side,
+        // the player on the left and the boss on the right.
+        finish.fightingCameraPlacePosition = new Vector3(0f, 1.6f, 0.8f);
+        finish.fightingCameraFollowOffset = new Vector3(17f, 2f, -1f);
         Fight(root, finish);
         return root;
     });
@@ -72,6 +78,8 @@ public static class FinishTemplates
         var root = new Entity(name);
         var finish = root.AddComponent<FinishStageControllerWallThenBoss>();
         finish.isBossLocked = locked;
+        // High and far back, so the walls still ahead stay in view.
+        finish.runFollowOffset = new Vector3(0f, 12f, -15f);
         Shell(root, finish, null);
         FinishProps.WallRow(root, NearEdge + 15f, WallStep, finish, finish.easyWalls, finish.mediumWalls, finish.hardWalls, finish.leftXTimes, finish.rightXTimes);
         var end = NearEdge + 15f + WallStep * FinishProps.WallCount + 2f;
@@ -84,7 +92,9 @@ public static class FinishTemplates
         }
         else
         {
-            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 6.5f), caged: false);
+            finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 4.5f), caged: false);
+            finish.fightingCameraPlacePosition = new Vector3(0f, 1.6f, 1.2f);
+            finish.fightingCameraFollowOffset = new Vector3(14f, 3f, -1f);
         }
         finish.afterFightCameraOffset = new Vector3(0f, 3f, 8f);
         Fight(root, finish);
@@ -136,6 +146,7 @@ public static class FinishTemplates
 
         CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
         CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
-        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f);
+        // Readable from the start line and the course overview alike.
+        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f).MinPixelHeight = 26f;
     }
 }

@@ -36,7 +36,7 @@ public static class MetaScene
         var cameras = new Entity("Cameras");
         var views = new List<VirtualCamera>
         {
-            Rig("Back Camera", cameras, new Vector3(5f, 9f, -16f), 55f),
+            Rig("Back Camera", cameras, new Vector3(1.5f, 9f, -16f), 55f),
             Rig("Right Camera", cameras, new Vector3(12f, 6f, -12f), 55f),
             Rig("Left Camera", cameras, new Vector3(-10f, 5f, -14f), 55f),
         };

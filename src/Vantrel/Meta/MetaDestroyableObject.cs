@@ -226,9 +226,10 @@ public sealed class MetaDestroyableObject : Behaviour
             foreach (var collider in piece.Entity.GetComponents<Collider>()) collider.Entity.Layer = GameLayers.MetaDebris;
             piece.IsKinematic = false;
             piece.UseGravity = true;
-            var outward = piece.Transform.Position - centre;
-            outward.Y = 0f;
-            outward = outward.LengthSquared() < 1e-6f ? Vector3.Zero : Vector3.Normalize(outward);
+            // Out to the sides and away from the player, so the walk ahead stays clear and nothing flies at the camera.
+            var across = piece.Transform.Position.X - centre.X;
+            var side = MathF.Abs(across) < 0.05f * size ? (Rand.Range(0f, 1f) < 0.5f ? -1f : 1f) : MathF.Sign(across);
+            var outward = Vector3.Normalize(new Vector3(side * Rand.Range(0.6f, 1f), 0f, Rand.Range(0.3f, 0.8f)));
             var scatter = outward * DebrisScatterSpeed * size * Rand.Range(0.6f, 1.4f) + Vector3.UnitY * Rand.Range(0.5f, 2f) * size;
             piece.AddForce(scatter, ForceMode.VelocityChange);
             piece.AddForce(push);

@@ -20,6 +20,10 @@ public sealed class MetaManager : Behaviour
     public const float FarClipDistance = 10_000_000f;
     public const float CameraChangeSeconds = 10f;
     public const float MusclesPerViewScale = 60f;
+
+    /// <summary>The small character at the first building is framed as if it had this many muscles, closer than the
+    /// authored offsets (made for the size after the first gate), and never with a zero offset or walking speed.</summary>
+    public const float FirstBuildingViewMuscles = 30f;
     public const float PlayerSpawnHeight = 0.5f;
     public const float SellCountSeconds = 1f;
     public const float SellCountStep = 0.1f;
@@ -86,7 +90,7 @@ public sealed class MetaManager : Behaviour
         }
         GetCurrentDestroyableObject()?.DestroyOnStartOfLevelIfNeeded();
         _initialCharacterMoveSpeed = RealPlayerGameLogic.MetaInputController.moveSpeed;
-        if (_currentDestroyableIndex > 0) IncreaseOffsetsBaseOnCharacterScale();
+        IncreaseOffsetsBaseOnCharacterScale();
         var ads = InterstitialVideoManager.HasInstance ? InterstitialVideoManager.GetInstance() : null;
         if (ads?.GetMetaInterstitialType() == MetaInterstitialType.EveryNSeconds) ads.StartCheckingMetaInterstitials();
         if (IsMetaFinished()) metaFinishDialog.Show();
@@ -157,7 +161,7 @@ public sealed class MetaManager : Behaviour
     public void IncreaseOffsetsBaseOnCharacterScale()
     {
         if (RealPlayerGameLogic == null) return;
-        var factor = RealPlayerGameLogic.CharacterInGameData.CollectedItemCount / MusclesPerViewScale;
+        var factor = MathF.Max(RealPlayerGameLogic.CharacterInGameData.CollectedItemCount, FirstBuildingViewMuscles) / MusclesPerViewScale;
         for (var i = 0; i < viewCameras.Count - 1; i++)
         {
             viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i] * factor;
@@ -194,6 +198,7 @@ public sealed class MetaManager : Behaviour
         CreateRealPlayer(0);
         RealPlayerGameLogic!.MetaInputController!.moveSpeed = _initialCharacterMoveSpeed;
         ResetAllCameras();
+        IncreaseOffsetsBaseOnCharacterScale();
         SetActiveCamera(0);
         RealPlayerGameLogic.MetaInputController.ToggleAutoPunch(true);
     }

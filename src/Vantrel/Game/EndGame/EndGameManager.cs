@@ -121,7 +121,8 @@ public sealed class EndGameManager : Behaviour
         if (shouldChangeLookAtTransform)
         {
             var body = Player.Character;
-            var upperBody = body.GetChild(1).Transform;
+            // The anchor handed over by the player's loader; the body's children move as the model is dressed.
+            var upperBody = (cameraPlace ?? body.GetChild(1)).Transform;
             camera.Follow = upperBody;
             camera.LookAt = lookAtCharacter ? body.Transform : upperBody;
         }

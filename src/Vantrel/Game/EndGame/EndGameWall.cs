@@ -44,6 +44,9 @@ public sealed class EndGameWall : Behaviour
 
     public bool IsDestroying => _isDestroying;
 
+    /// <summary>Broken all the way through, not just cracked.</summary>
+    public bool IsBrokenThrough { get; private set; }
+
     public void SetLevel(float dumbbellPerLevel, int level)
     {
         if (text != null) text.Text = level.ToString(CultureInfo.InvariantCulture);
@@ -104,6 +107,7 @@ public sealed class EndGameWall : Behaviour
     /// stand as a cracked wall.</summary>
     private void Break(bool fully)
     {
+        IsBrokenThrough = fully;
         if (fully) animator?.SetTrigger(DestroyWallAnim);
         dustParticle?.Play();
         if (mainPart.Exists()) Entity.Destroy(mainPart);

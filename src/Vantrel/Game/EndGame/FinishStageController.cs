@@ -76,6 +76,8 @@ public class FinishStageController : Behaviour
         var target = endPosition.Transform.Position;
         var from = body.Position;
         var journey = Vector3.Distance(from, target) / speed;
+        // Facing the way it walks, whichever way it was turned when it arrived.
+        if (target != from) body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(target.X - from.X, target.Z - from.Z));
         var began = Time.Now;
         StartClapping();
         // A wall that stops the walker ends the walk where it stands.
