@@ -337,7 +337,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var rl = ToRl(color);
         int lineCount = 1;
         foreach (char c in label.Text) if (c == '\n') lineCount++;
-        float size = FittedSize(label, lineCount);
+        float size = MathF.Max(FittedSize(label, lineCount), ReadableSize(label, camera, centre));
         int start = 0;
         for (int i = 0; i < lineCount; i++)
         {
@@ -349,6 +349,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var topLeft = lineCentre - right * (Font.Measure(line, size) / 2f) + up * (size / 2f);
             Font.QueueLine(line, topLeft, right, -up, size, rl);
         }
+    }
+
+    /// <summary>The size at which the label is <see cref="TextLabel.MinPixelHeight"/> pixels tall where it stands.</summary>
+    private static float ReadableSize(TextLabel label, Camera camera, Vector3 centre)
+    {
+        if (label.MinPixelHeight <= 0f) return 0f;
+        float distance = Vector3.Dot(centre - camera.Position, camera.Transform.Forward);
+        if (distance <= 0f) return 0f;
+        float viewHeight = 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return label.MinPixelHeight / Rl.GetScreenHeight() * viewHeight;
     }
 
     private float FittedSize(TextLabel label, int lineCount)

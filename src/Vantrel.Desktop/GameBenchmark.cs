@@ -54,10 +54,17 @@ public static class GameBenchmark
             else headless!.Frame();
         }
 
+        // In the window start-up runs on the real clock, as a player's does; play then steps 1/60 s a frame, so the
+        // course is the same in every run.
+        var startClock = Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
         while (!MenuReady(engine))
         {
-            if (engine.Time.FrameCount > 60 * 60) return Fail("the menu did not open within a minute of game time");
-            Frame();
+            if (startClock.Elapsed.TotalSeconds > 60) return Fail("the menu did not open within a minute");
+            var now = startClock.Elapsed;
+            if (window != null) window.Frame((float)(now - last).TotalSeconds);
+            else headless!.Frame();
+            last = now;
         }
         var menuSeconds = (DateTime.UtcNow - launch).TotalSeconds;
 

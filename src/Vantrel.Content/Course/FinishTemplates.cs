@@ -147,6 +147,7 @@ public static class FinishTemplates
 
         CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
         CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
-        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f);
+        // Readable from the start line and the course overview alike.
+        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f).MinPixelHeight = 26f;
     }
 }

@@ -41,6 +41,7 @@ public sealed class CoinCounterTests : IDisposable
 
         Assert.Equal(shown, seen);
         Assert.Equal(1000 + reward, players.GetPlayerCoin());
-        if (shown.Length > 1) Assert.InRange(firstChangeAt, 0.5f, 0.55f);
+        // The clock is a sum of float frame times, so half a second may read a hair short of 0.5.
+        if (shown.Length > 1) Assert.InRange(firstChangeAt, 0.5f - 1e-4f, 0.55f);
     }
 }
