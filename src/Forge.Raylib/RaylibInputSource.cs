@@ -37,11 +37,12 @@ public sealed class RaylibInputSource : IInputSource
         raw.WheelDelta = GetMouseWheelMove();
         foreach (var (raylib, button) in Buttons)
         {
-            if (IsMouseButtonDown(raylib)) raw.MouseHeld.Add(button);
+            // A click pressed and let go between two frames still counts as held for this one.
+            if (IsMouseButtonDown(raylib) || IsMouseButtonPressed(raylib)) raw.MouseHeld.Add(button);
         }
         foreach (var (raylib, key) in Keys)
         {
-            if (IsKeyDown(raylib)) raw.KeysHeld.Add(key);
+            if (IsKeyDown(raylib) || IsKeyPressed(raylib)) raw.KeysHeld.Add(key);
         }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
         {

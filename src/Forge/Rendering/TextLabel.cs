@@ -16,6 +16,10 @@ public sealed class TextLabel : Component
     /// each other. 0 leaves the size alone.</summary>
     public float MaxWidth { get; set; }
 
+    /// <summary>Smallest height a line may take on screen, in pixels: far away the label grows to it, so a sign stays
+    /// readable from across the course. 0 lets it shrink with distance.</summary>
+    public float MinPixelHeight { get; set; }
+
     /// <summary>A dark rim around the letters for readability over busy backgrounds; null draws none.</summary>
     public Color? OutlineColor { get; set; }
 
