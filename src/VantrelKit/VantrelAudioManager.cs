@@ -135,7 +135,7 @@ public sealed class VantrelAudioManager : Behaviour
         PlaySound(key, -1f);
     }
 
-    private IEnumerator<Wait> PlayRepeated(Sound sound, float delay, float timeToPlay)
+    private static IEnumerator<Wait> PlayRepeated(Sound sound, float delay, float timeToPlay)
     {
         yield return Wait.Seconds(delay);
         var sources = Sources(sound).ToList();

@@ -192,7 +192,7 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private static float GameInputDpi() => Forge.Input.GameInput.Dpi;
 
-    private IEnumerator<Wait> LoadAfter(float delay, AdFormat format, string adUnitId)
+    private static IEnumerator<Wait> LoadAfter(float delay, AdFormat format, string adUnitId)
     {
         yield return Wait.RealSeconds(delay);
         AdNetwork.Current.Load(format, adUnitId);

@@ -122,7 +122,7 @@ public sealed class BossController : Behaviour
         }
     }
 
-    private IEnumerator<Wait> Kick(CharacterGameLogic c, float force)
+    private static IEnumerator<Wait> Kick(CharacterGameLogic c, float force)
     {
         EndGameManager.TryGetInstance()?.SetBossKickCamera();
         c.AudioController?.PlaySound(AudioController.Kick);

@@ -162,7 +162,7 @@ public sealed class EndGameManager : Behaviour
 
     private CharacterGameLogic Player => RealPlayer ?? throw new InvalidOperationException("The level ended without a player.");
 
-    private IEnumerator<Wait> ReportFinishedLevel(bool win)
+    private static IEnumerator<Wait> ReportFinishedLevel(bool win)
     {
         yield return Wait.EndOfFrame;
         var player = PlayerDataService.GetInstance(0).GetPlayer();

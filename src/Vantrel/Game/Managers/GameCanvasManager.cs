@@ -204,7 +204,7 @@ public sealed class GameCanvasManager : Behaviour
     /// <summary>Called when the shop closes: the player keeps its shop pose a moment, unless the shop opened again.</summary>
     public void DeactivateShopFlagWithDelay() => StartSequence(DeactivateShopFlag());
 
-    private IEnumerator<Wait> DeactivateShopFlag()
+    private static IEnumerator<Wait> DeactivateShopFlag()
     {
         yield return Wait.Seconds(1.5f);
         if (!Scenes.IsLoaded(SceneLoader.ShopScene) && Player() is { } player) HudPlayerActions.DisableShopAnimator(player);
