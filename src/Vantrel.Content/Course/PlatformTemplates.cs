@@ -20,6 +20,8 @@ public static class PlatformTemplates
     private const float PlaneThickness = 0.5f;
     private const int NoFloor = -100;
     private const float RailHeight = 0.28f;
+    /// <summary>A rail's collider reaches this far past the rail, outwards, and this high, in authored units: a racer
+    /// pressed in deep is always pushed back onto the floor, and a thrown one cannot sail over.</summary>
     private const float RailGuardDepth = 1f;
     private const float RailGuardHeight = 2f;
     private static readonly Vector3 WallScale = new(1f, 0.625f, 0.25f);
