@@ -10,6 +10,7 @@ using Vantrel.Game;
 using Vantrel.Game.Character;
 using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
+using Vantrel.Meta;
 using VantrelKit;
 using VantrelKit.Database.DataServices;
 using VantrelKit.Menu;
@@ -34,11 +35,14 @@ public sealed class AutoplayBot : Behaviour
     private const float TapSeconds = 0.09f;
     private const float OfferChance = 0.25f;
     private const int ShopEveryLevels = 5;
+    private const int MetaEveryLevels = 4;
+    private const float MetaLookSeconds = 2f;
+    private const float MetaLongestSeconds = 120f;
 
     /// <summary>Buttons that move a dialog on, most wanted first; the offers are pressed only on the levels chosen for them.</summary>
     private static readonly string[] DialogButtons =
     {
-        "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "No Thanks", "Resume", "Close",
+        "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "No Thanks", "Resume", "Yes", "Close",
     };
 
     private static readonly string[] OfferButtons = { "Triple Coins", "Stop Wheel", "Collect Reward" };
@@ -58,6 +62,10 @@ public sealed class AutoplayBot : Behaviour
     private bool _raceEnded, _racing, _overtimeReported, _takeOffer, _upgradeTried;
     private bool? _won;
     private int _menusSeen;
+    private bool _stands;
+    private int _levelsAtLastMeta;
+    private int _buildingOnEntry = -1;
+    private float _metaEnteredAt, _nextMetaLook;
 
     private float _releaseAt = -1f, _busyUntil, _nextThink, _nextScreenLook, _nextTap;
     private Vector2? _heading;
@@ -69,7 +77,8 @@ public sealed class AutoplayBot : Behaviour
     public bool IsDone { get; private set; }
 
     /// <param name="levels">Quit after this many finished levels; 0 plays on for ever.</param>
-    public static AutoplayBot Attach(int seed, int levels)
+    /// <param name="stands">Start each run and then stand still, to time the opponents.</param>
+    public static AutoplayBot Attach(int seed, int levels, bool stands = false)
     {
         var holder = new Entity("Autoplay Bot");
         holder.KeepAcrossLoads();
@@ -77,6 +86,7 @@ public sealed class AutoplayBot : Behaviour
         bot._random = new Random(seed);
         bot._pilot = new RacePilot(bot._random);
         bot._levelLimit = levels;
+        bot._stands = stands;
         bot._pointer = BotPointer.Install(Engine.Current.RequireSystem<InputSystem>());
         Engine.Current.Log.Written += (level, _) =>
         {
@@ -135,6 +145,11 @@ public sealed class AutoplayBot : Behaviour
             Tap(now);
             return;
         }
+        if (MetaManager.GetInstance() is { } meta)
+        {
+            InMeta(meta, now);
+            return;
+        }
         if (now < _nextScreenLook) return;
         _nextScreenLook = now + ScreenLookSeconds;
         if (LookAtScreen(now)) return;
@@ -162,7 +177,7 @@ public sealed class AutoplayBot : Behaviour
         if (Time.Now >= _nextThink)
         {
             _nextThink = Time.Now + ThinkSeconds;
-            _heading = _pilot.Steer(manager, player);
+            _heading = _stands ? null : _pilot.Steer(manager, player);
         }
         if (_heading is not { } heading)
         {
@@ -254,6 +269,13 @@ public sealed class AutoplayBot : Behaviour
                 Click(upgrade, now);
                 return;
             }
+            if (_tally.Levels - _levelsAtLastMeta >= MetaEveryLevels && ScreenButtons.FirstPressable(new[] { MetaIcon.Name }) is { } icon
+                && IsMetaOpen(icon.Name))
+            {
+                _levelsAtLastMeta = _tally.Levels;
+                Click(icon.Point, now);
+                return;
+            }
             if (_menusSeen % ShopEveryLevels == 0 && ScreenButtons.FirstPressable(new[] { "Shop Button" }) is { } shop)
             {
                 _shopOpenedAt = now;
@@ -303,6 +325,28 @@ public sealed class AutoplayBot : Behaviour
             if (ScreenButtons.FirstPressable(new[] { upgrade.Entity.Name }) is { } button) return button.Point;
         }
         return null;
+    }
+
+    private static bool IsMetaOpen(string iconName) =>
+        Entity.FindByName(iconName)?.GetComponent<MetaIconController>()?.IsClickable == true;
+
+    /// <summary>The meta mode: taps until a building falls, then home.</summary>
+    private void InMeta(MetaManager meta, float now)
+    {
+        if (meta.RealPlayerGameLogic?.TapController?.isActive == true) Tap(now);
+        if (now < _nextMetaLook) return;
+        _nextMetaLook = now + MetaLookSeconds;
+        var building = PlayerDataService.GetInstance(0).GetPlayer().CurrentBuildingId;
+        if (_buildingOnEntry < 0)
+        {
+            _buildingOnEntry = building;
+            _metaEnteredAt = Time.Now;
+        }
+        if (PressDialogButton(now)) return;
+        if (building == _buildingOnEntry && Time.Now - _metaEnteredAt < MetaLongestSeconds) return;
+        if (ScreenButtons.FirstPressable(new[] { "Home Button" }) is not { } home) return;
+        _buildingOnEntry = -1;
+        Click(home.Point, now);
     }
 
     /// <summary>Boss fight and meta mode: quick taps in the middle of the screen.</summary>

@@ -18,6 +18,7 @@ public sealed class CommandLine
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos, soak and balance runs
           --levels N             with --autoplay: stop after N finished levels and print the summary
+          --stand                with --autoplay: start each run, then stand still (times the opponents)
           --verbose              also print the detailed log on the console (it always goes to the log file)
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
@@ -51,6 +52,7 @@ public sealed class CommandLine
     public int? Frames { get; private init; }
     public bool Autoplay { get; private init; }
     public int? Levels { get; private init; }
+    public bool Stand { get; private init; }
     public bool Verbose { get; private init; }
     public string? Screenshot { get; private init; }
     public int Width { get; private init; } = 540;
@@ -68,7 +70,7 @@ public sealed class CommandLine
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad argument.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool help = false, headless = false, autoplay = false, verbose = false, fullscreen = false, benchRender = false, benchGame = false, demo = false,
+        bool help = false, headless = false, autoplay = false, stand = false, verbose = false, fullscreen = false, benchRender = false, benchGame = false, demo = false,
             testMenu = false;
         int seed = 1, width = 540, height = 960;
         int? frames = null, levels = null;
@@ -87,6 +89,7 @@ public sealed class CommandLine
                 case "--help" or "-h": help = true; break;
                 case "--headless": headless = true; break;
                 case "--autoplay": autoplay = true; break;
+                case "--stand": stand = true; break;
                 case "--verbose": verbose = true; break;
                 case "--fullscreen": fullscreen = true; break;
                 case "--bench-render": benchRender = true; break;
@@ -117,7 +120,7 @@ public sealed class CommandLine
         }
         return new CommandLine
         {
-            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels, Verbose = verbose,
+            Help = help, Headless = headless, Seed = seed, DataDir = dataDir, Frames = frames, Autoplay = autoplay, Levels = levels, Stand = stand, Verbose = verbose,
             Screenshot = screenshot, Width = width, Height = height, Fullscreen = fullscreen, BenchRender = benchRender,
             BenchGame = benchGame, BuildDatabase = buildDatabase, Content = content, Demo = demo, Scene = scene, TestMenu = testMenu,
             ExportSounds = exportSounds,
@@ -128,7 +131,7 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
-        : Levels != null && !Autoplay ? "--levels counts the levels the bot plays; it goes with --autoplay."
+        : (Levels != null || Stand) && !Autoplay ? "--levels and --stand tell the bot how to play; they go with --autoplay."
         : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
         : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."

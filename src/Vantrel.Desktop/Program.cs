@@ -165,6 +165,6 @@ public static class Program
         if (options.Demo) DemoScene.Build();
         else GameContent.Start(engine, options.TestMenu);
         if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
-        if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0);
+        if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0, options.Stand);
     }
 }

@@ -33,6 +33,7 @@ public class WindowOptionsTests
     [InlineData("--headless --screenshot a.png")]
     [InlineData("--headless --bench-render")]
     [InlineData("--headless --levels 3")]
+    [InlineData("--headless --stand")]
     public void Flags_that_cannot_run_together_are_refused_before_anything_runs(string args)
     {
         Assert.NotNull(CommandLine.Parse(args.Split(' ')).Conflict());

@@ -36,11 +36,11 @@ public static class BrawlerMeshes
         });
         var trim = Meshes.Cylinder(0.215f * S, 0.07f * S, 24);
         var trimPlaced = Mesh.Merge("Waistband", new[] { new MeshPart(trim, Matrix4x4.CreateScale(1f, 1f, 0.84f) * Matrix4x4.CreateTranslation(0f, 0.02f * S, 0f)) });
-        var sticker = Meshes.Plane(0.2f * S, 0.2f * S);
+        var sticker = Meshes.Plane(0.27f * S, 0.27f * S);
         // The plane faces up; stand it on the back facing -z, just off the skin.
         var stickerPlaced = Mesh.Merge("Sticker", new[]
         {
-            new MeshPart(sticker, Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.3f * S, -0.185f * S)),
+            new MeshPart(sticker, Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.3f * S, -0.19f * S)),
         });
 
         var body = Slotted("Brawler Body", skin, trimPlaced, null, stickerPlaced);

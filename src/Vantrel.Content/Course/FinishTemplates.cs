@@ -67,6 +67,7 @@ public static class FinishTemplates
         // the player on the left and the boss on the right.
         finish.fightingCameraPlacePosition = new Vector3(0f, 1.6f, 0.8f);
         finish.fightingCameraFollowOffset = new Vector3(17f, 2f, -1f);
+        finish.gestureFollowOffset = new Vector3(0f, 5f, 15f);
         Fight(root, finish);
         return root;
     });
@@ -86,7 +87,7 @@ public static class FinishTemplates
         finish.endPosition = CourseParts.Child(root, "End Position", new Vector3(0f, 0f, end));
         if (locked)
         {
-            finish.endGameChest = FinishProps.Chest(root, new Vector3(0f, 0f, end + 3.6f));
+            finish.endGameChest = FinishProps.Chest(root, new Vector3(0f, 0f, end + 2.8f));
             finish.bossParent = FinishProps.BossSpot(root, new Vector3(0f, 0f, end + 13f), caged: true);
             finish.fightingCameraFollowOffset = new Vector3(7f, 5f, -8f);
         }
@@ -147,6 +148,6 @@ public static class FinishTemplates
         CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
         CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
         // Readable from the start line and the course overview alike.
-        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9f, NearEdge + 6.2f)), "FINISH", 1.8f).MinPixelHeight = 26f;
+        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9.4f, NearEdge + 4.4f)), "FINISH", 1.8f).MinPixelHeight = 26f;
     }
 }

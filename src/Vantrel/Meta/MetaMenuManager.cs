@@ -101,11 +101,13 @@ public sealed class MetaMenuManager : Behaviour
         }
     }
 
-    /// <summary>The character stands, and nobody has tapped for more than <paramref name="idleTimeToShowHelp"/> seconds.</summary>
+    /// <summary>The character stands at a building it is punching, and nobody has tapped for more than
+    /// <paramref name="idleTimeToShowHelp"/> seconds.</summary>
     public bool IsGoodTimeToShowTapHelp(float idleTimeToShowHelp)
     {
-        var meta = MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController;
-        if (meta == null || !meta.Entity.IsAlive || meta.IsMoving()) return false;
+        var manager = MetaManager.GetInstance();
+        var meta = manager?.RealPlayerGameLogic?.MetaInputController;
+        if (manager == null || meta == null || !meta.Entity.IsAlive || meta.IsMoving() || meta.IsAutoPunchStopped || manager.IsSellingMuscles()) return false;
         return Time.Now - meta.GetLastTapTime() > idleTimeToShowHelp;
     }
 
