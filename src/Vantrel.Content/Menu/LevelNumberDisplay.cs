@@ -13,7 +13,7 @@ namespace Vantrel.Content.Menu;
 public static class LevelNumberDisplay
 {
     public const float DotSpacing = 22f;
-    private static readonly Vector2 RoadSize = new(600f, 110f);
+    private const float RoadHeight = 110f;
     private const float PortraitSize = 160f;
 
     public static readonly Template Dot = new("Normal Level Indicator", () =>
@@ -31,11 +31,12 @@ public static class LevelNumberDisplay
         // Below the character, above "Tap to start": the top of the screen is the character's head and its props.
         var badge = Screens.Place(Widgets.LevelBadge(root.Entity, 1), new Vector2(0.5f, 0.385f));
 
-        var road = Screens.Place(Widgets.Element(root.Entity, "Road", RoadSize), new Vector2(0.5f, 0.31f));
-        road.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.85f), CornerRadius = RoadSize.Y / 2f, RaycastTarget = false });
+        // The road grows with its dots, so a long way to the boss never spills out of it.
+        var road = Screens.Place(Widgets.Element(root.Entity, "Road", new Vector2(0f, RoadHeight)), new Vector2(0.5f, 0.31f));
+        road.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.85f), CornerRadius = RoadHeight / 2f, RaycastTarget = false });
+        road.Entity.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, Padding = new UiPadding(10f, 10f, 0f, 0f), FitToContent = true });
+        var previous = otherBoss ? Portrait(road.Entity, "Previous Boss", KitColors.BarFill) : default;
         var dots = Widgets.Element(road.Entity, "Dots", new Vector2(0f, 80f));
-        // The dots sit between the portraits, centred on what is left of the road.
-        dots.AnchoredPosition = new Vector2(otherBoss ? 0f : -PortraitSize / 2f + 20f, 0f);
         dots.Entity.AddComponent(new HorizontalLayoutGroup { Spacing = DotSpacing, FitToContent = true });
 
         var controller = root.Entity.AddComponent<LevelNumberController>();
@@ -53,7 +54,7 @@ public static class LevelNumberDisplay
         controller.normalLevelIndicatorPrefab = Dot;
         controller.bossImages = BossPortraitImages.All();
 
-        var current = Portrait(road.Entity, "Current Boss", new Vector2(RoadSize.X / 2f - PortraitSize / 2f + 30f, 0f), KitColors.Of(KitButtonColor.Pink).face);
+        var current = Portrait(road.Entity, "Current Boss", KitColors.Of(KitButtonColor.Pink).face);
         controller.currentBossImage = current.image;
         controller.currentBossImageBack = current.back;
         controller.currentBossAnimator = KitAnimations.Animate(current.image.Entity, new UiAnimationController("Boss Portrait")
@@ -61,7 +62,6 @@ public static class LevelNumberDisplay
             .OnTrigger("Activate", UiMotion.Pulse(0.12f, 0.8f), UiPlayback.Loop));
         if (otherBoss)
         {
-            var previous = Portrait(road.Entity, "Previous Boss", new Vector2(-RoadSize.X / 2f + PortraitSize / 2f - 30f, 0f), KitColors.BarFill);
             // The beaten boss: greyed, without the glow of the one still to fight.
             previous.image.Color = new Color(0.75f, 0.75f, 0.75f);
             previous.back.SetActive(false);
@@ -71,10 +71,9 @@ public static class LevelNumberDisplay
     }
 
     /// <summary>A round portrait on a coloured rim, with a gold glow behind it that lights up on the boss's own level.</summary>
-    private static (Image image, Entity back) Portrait(Entity road, string name, Vector2 position, Color rim)
+    private static (Image image, Entity back) Portrait(Entity road, string name, Color rim)
     {
         var holder = Widgets.Element(road, name, new Vector2(PortraitSize));
-        holder.AnchoredPosition = position;
         var back = Widgets.Element(holder.Entity, "Glow", new Vector2(PortraitSize + 44f));
         back.Entity.AddComponent(new Image { Color = KitColors.Gold.WithAlpha(0.85f), CornerRadius = PortraitSize, RaycastTarget = false });
         var ring = Widgets.Element(holder.Entity, "Rim", new Vector2(PortraitSize));
