@@ -9,6 +9,7 @@ internal sealed class GameCaseFacadeScene : IDisposable
     private readonly Engine _engine;
     private readonly PhysicsWorld _world;
     private readonly RigidBody[] _movers = new RigidBody[RaceWorld.Movers];
+    private readonly StayCounter[] _counters = new StayCounter[RaceWorld.Movers];
     private int _step;
 
     public GameCaseFacadeScene()
@@ -27,7 +28,7 @@ internal sealed class GameCaseFacadeScene : IDisposable
             collider.Material = slippery;
             mover.AddComponent(collider);
             mover.AddComponent(new SphereCollider { Radius = GameCaseWorld.PickUpRadius, IsTrigger = true });
-            mover.AddComponent(new StayCounter());
+            _counters[i] = mover.AddComponent(new StayCounter());
             _movers[i] = mover.AddComponent(new RigidBody { Mass = 70f, FreezeRotation = true });
         }
         for (int r = 0; r < GameCaseWorld.Ragdolls; r++)
@@ -48,7 +49,7 @@ internal sealed class GameCaseFacadeScene : IDisposable
         }
     }
 
-    public long Stays => StayCounter.Heard;
+    public long Stays => _counters.Sum(c => c.Heard);
 
     public void Step()
     {

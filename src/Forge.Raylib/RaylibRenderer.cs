@@ -34,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RlMaterial _unlitMaterial;
     private readonly ShaderUniforms _litUniforms;
     private readonly ShaderUniforms _unlitUniforms;
+    private readonly List<(Vector3 position, float age)> _trailPath = new();
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly Texture _softDisc;
@@ -276,7 +277,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var points = trail.Points;
             if (points.Count == 0) continue;
-            var path = new List<(Vector3 position, float age)>(points.Count + 1);
+            var path = _trailPath;
+            path.Clear();
             foreach (var p in points) path.Add((p.Position, trail.AgeFraction(p, now)));
             if (trail.Emitting) path.Add((trail.Transform.Position, 0f));
             if (path.Count < 2) continue;
@@ -311,6 +313,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (scene.Labels.Count == 0) return;
         var camRight = camera.Transform.Right;
         var camUp = camera.Transform.Up;
+        // Worked out once: a camera builds a new frustum each time it is asked.
+        var frustum = camera.Frustum;
         // Depth tested, not written, both sides; all outlines first so no outline cuts into a neighbour's letters.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -318,22 +322,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Font.BeginPass(LabelOutlineUnits);
         foreach (var label in scene.Labels)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, camera, camRight, camUp, outline);
+            if (label.OutlineColor is { } outline) QueueLabel(label, camera, frustum, camRight, camUp, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, camera, camRight, camUp, label.Color);
+        foreach (var label in scene.Labels) QueueLabel(label, camera, frustum, camRight, camUp, label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Camera camera, Vector3 camRight, Vector3 camUp, Color color)
+    private void QueueLabel(TextLabel label, Camera camera, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var centre = label.Transform.Position;
-        if (!camera.Frustum.Contains(centre)) return;
+        if (!frustum.Contains(centre)) return;
         var right = label.Billboard ? camRight : label.Transform.Right;
         var up = label.Billboard ? camUp : label.Transform.Up;
         var rl = ToRl(color);

@@ -38,7 +38,13 @@ public sealed class TrailRenderer : Component
 
     internal void Simulate(float now)
     {
-        _points.RemoveAll(p => now - p.Time > Time);
+        // Compacted in place: a predicate catching the time would be a new closure every frame.
+        int kept = 0;
+        for (int i = 0; i < _points.Count; i++)
+        {
+            if (!(now - _points[i].Time > Time)) _points[kept++] = _points[i];
+        }
+        _points.RemoveRange(kept, _points.Count - kept);
         if (!Emitting) return;
         var position = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance)

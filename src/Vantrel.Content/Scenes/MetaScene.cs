@@ -37,8 +37,8 @@ public static class MetaScene
         var views = new List<VirtualCamera>
         {
             Rig("Back Camera", cameras, new Vector3(1.5f, 9f, -16f), 55f),
-            Rig("Right Camera", cameras, new Vector3(12f, 6f, -12f), 55f),
-            Rig("Left Camera", cameras, new Vector3(-10f, 5f, -14f), 55f),
+            Rig("Right Camera", cameras, new Vector3(14f, 7.5f, -15f), 55f),
+            Rig("Left Camera", cameras, new Vector3(-12f, 6.5f, -17f), 55f),
         };
         var sell = Rig("Sell Muscles Camera", cameras, new Vector3(0f, 20f, -30f), 50f);
 

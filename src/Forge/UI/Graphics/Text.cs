@@ -10,6 +10,16 @@ public sealed class Text : UiGraphic
 {
     public Text() => RaycastTarget = false;
 
+    // The last layout and fitted size with what they were worked out from: most texts stay the same for many
+    // frames, so a frame reuses them instead of breaking and measuring the text again.
+    private string? _laidText;
+    private float _laidWidth;
+    private float _laidPx;
+    private ITextMeasurer? _laidMeasurer;
+    private List<string> _laidLines = new();
+    private (string Text, float Width, float Height, float Ppu, float FontSize, float MinFontSize, bool WordWrap, ITextMeasurer Measurer)? _fittedFor;
+    private float _fittedSize;
+
     public string Value { get; set; } = string.Empty;
 
     /// <summary>Font size in canvas units (the largest size when auto-fitting).</summary>
@@ -36,7 +46,7 @@ public sealed class Text : UiGraphic
         float ppu = node.PixelsPerUnit;
         float size = ResolveFontSize(rect, ppu, measurer);
         float fontPx = size * ppu;
-        var lines = TextLayout.Lines(Value, WordWrap ? rect.Width : float.PositiveInfinity, fontPx, measurer);
+        var lines = LinesOf(WordWrap ? rect.Width : float.PositiveInfinity, fontPx, measurer);
         float lineHeight = measurer.LineHeight(fontPx);
         float blockHeight = lines.Count * lineHeight;
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
@@ -62,9 +72,26 @@ public sealed class Text : UiGraphic
         }
     }
 
+    private List<string> LinesOf(float maxWidth, float fontPx, ITextMeasurer measurer)
+    {
+        if (_laidText == Value && _laidWidth.Equals(maxWidth) && _laidPx.Equals(fontPx) && _laidMeasurer == measurer) return _laidLines;
+        _laidLines = TextLayout.Lines(Value, maxWidth, fontPx, measurer);
+        (_laidText, _laidWidth, _laidPx, _laidMeasurer) = (Value, maxWidth, fontPx, measurer);
+        return _laidLines;
+    }
+
     private float ResolveFontSize(UiRectangle rect, float ppu, ITextMeasurer measurer)
     {
         if (!AutoFit || ppu <= 0f) return FontSize;
+        var inputs = (Value, rect.Width, rect.Height, ppu, FontSize, MinFontSize, WordWrap, measurer);
+        if (_fittedFor == inputs) return _fittedSize;
+        _fittedSize = FitFontSize(rect, ppu, measurer);
+        _fittedFor = inputs;
+        return _fittedSize;
+    }
+
+    private float FitFontSize(UiRectangle rect, float ppu, ITextMeasurer measurer)
+    {
         int high = (int)MathF.Floor(FontSize), low = (int)MathF.Ceiling(MathF.Min(MinFontSize, FontSize));
         if (Fits(high, rect, ppu, measurer)) return high;
         // Largest fitting size by bisection; the smallest is used even when it does not fit.
