@@ -36,6 +36,8 @@ public sealed class AutoplayBot : Behaviour
     private const float OfferChance = 0.25f;
     private const int ShopEveryLevels = 5;
     private const int MetaEveryLevels = 4;
+    private const int MemoryReportLevels = 100;
+    private const float NoAdvertSeconds = 20f;
     private const float MetaLookSeconds = 2f;
     private const float MetaLongestSeconds = 120f;
 
@@ -44,6 +46,9 @@ public sealed class AutoplayBot : Behaviour
     {
         "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "No Thanks", "Resume", "Yes", "Close",
     };
+
+    /// <summary>After an advert could not be shown, the way past an offer that needs one.</summary>
+    private static readonly string[] NoAdvertButtons = { "Skip Gem Level" };
 
     private static readonly string[] OfferButtons = { "Triple Coins", "Stop Wheel", "Collect Reward" };
 
@@ -69,7 +74,7 @@ public sealed class AutoplayBot : Behaviour
 
     private float _releaseAt = -1f, _busyUntil, _nextThink, _nextScreenLook, _nextTap;
     private Vector2? _heading;
-    private float _advertSeenAt = -1f, _shopOpenedAt = -1f;
+    private float _advertSeenAt = -1f, _shopOpenedAt = -1f, _warningClosedAt = -100f;
 
     public bool IsDone { get; private set; }
 
@@ -227,6 +232,11 @@ public sealed class AutoplayBot : Behaviour
             Click(offer.Point, now);
             return true;
         }
+        if (now - _warningClosedAt < NoAdvertSeconds && ScreenButtons.FirstPressable(NoAdvertButtons) is { } skip)
+        {
+            Click(skip.Point, now);
+            return true;
+        }
         if (ScreenButtons.FirstPressable(DialogButtons) is not { } button)
         {
             _advertSeenAt = -1f;
@@ -240,6 +250,8 @@ public sealed class AutoplayBot : Behaviour
             _advertSeenAt = -1f;
         }
         if (button.Name == "Close") _shopOpenedAt = -1f;
+        // The warning that closes here is most often "no advert", so offers needing one are passed by for a while.
+        if (GameState.GetCurrentState() == GameStateType.InWarningDialog) _warningClosedAt = now;
         Click(button.Point, now);
         return true;
     }
@@ -302,6 +314,11 @@ public sealed class AutoplayBot : Behaviour
     {
         _raceEnded = false;
         Engine.Current.Log.Notice(_tally.Finish(_levelNumber, _stage, _course, _won == true, _raceEnd - _raceStart, _coinsAtStart, coins, _muscles));
+        // Long runs show whether memory stays flat.
+        if (_tally.Levels % MemoryReportLevels == 0)
+        {
+            Engine.Current.Log.Notice($"autoplay: {_tally.Levels} levels, RSS {Environment.WorkingSet / (1024 * 1024)} MB");
+        }
         if (_levelLimit <= 0 || _tally.Levels < _levelLimit) return;
         Engine.Current.Log.Notice(_tally.Summary(coins, _errors));
         IsDone = true;

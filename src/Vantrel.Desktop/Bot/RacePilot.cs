@@ -15,7 +15,8 @@ public sealed class RacePilot
 {
     private const float ThreatRange = 7f;
     private const float ChaseRange = 9f;
-    private const float GateBonus = 14f;
+    /// <summary>How much farther it runs for one muscle more: a dumbbell is worth its distance, a gate its gain.</summary>
+    private const float DistancePerMuscle = 1.5f;
     private const float BadGateRange = 5f;
     private const float ClosedEntranceRange = 8f;
     private const float GateScanSeconds = 1f;
@@ -192,7 +193,7 @@ public sealed class RacePilot
         }
         foreach (var gate in _gates)
         {
-            if (gate.Entity.Exists() && gate.Entity.ActiveInHierarchy && IsGood(gate)) Consider(gate.Transform.Position, GateBonus);
+            if (gate.Entity.Exists() && gate.Entity.ActiveInHierarchy && IsGood(gate)) Consider(gate.Transform.Position, GateGain(gate, data) * DistancePerMuscle);
         }
         return best;
     }
@@ -204,6 +205,11 @@ public sealed class RacePilot
         var theirs = dumbbell.DumbbellColor.ColorId;
         return theirs == colorId || theirs == -1;
     }
+
+    /// <summary>The muscles a good gate gives: a multiplying one grows with the level it multiplies.</summary>
+    private static float GateGain(MultiplierGateController gate, CharacterInGameData data) => gate.type == MultiplierGateType.Multiply
+        ? (data.Level * gate.count - data.Level) * data.DumbbellPerLevel
+        : gate.count * data.DumbbellPerLevel;
 
     /// <summary>Gates that make the brawler stronger; an advert gate only when it is willing to watch one.</summary>
     private static bool IsGood(MultiplierGateController gate) =>
