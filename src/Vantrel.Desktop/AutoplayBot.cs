@@ -145,7 +145,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (now < _busyUntil) return;
         if (_raceEnded && _won == null) NoteResult();
-        if (player?.TapController?.isActive == true)
+        if (player?.TapController?.isActive == true && IsBossFightOnScreen())
         {
             Tap(now);
             return;
@@ -342,6 +342,14 @@ public sealed class AutoplayBot : Behaviour
             if (ScreenButtons.FirstPressable(new[] { upgrade.Entity.Name }) is { } button) return button.Point;
         }
         return null;
+    }
+
+    /// <summary>The finish is playing and no end-of-level dialog covers it yet.</summary>
+    private static bool IsBossFightOnScreen()
+    {
+        var scenes = Engine.Current.Scenes;
+        return GameState.GetCurrentState() == GameStateType.InEndGame
+            && !scenes.IsLoaded(GameSceneManager.LevelCompleteScene) && !scenes.IsLoaded(GameSceneManager.LooseScene);
     }
 
     private static bool IsMetaOpen(string iconName) =>
