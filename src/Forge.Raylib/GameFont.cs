@@ -30,10 +30,10 @@ public sealed class GameFont : IDisposable
     private readonly int _edgeLocation;
     private readonly Texture2D _texture;
 
-    public GameFont()
+    public GameFont(SdfAtlas atlas)
     {
-        Typeface = RoundTypeface.Create();
-        Atlas = SdfAtlas.Build(Typeface);
+        Typeface = atlas.Typeface;
+        Atlas = atlas;
         _texture = Upload(Atlas);
         _shader = Rl.LoadShaderFromMemory(null, FragmentShader);
         _edgeLocation = Rl.GetShaderLocation(_shader, "edge");

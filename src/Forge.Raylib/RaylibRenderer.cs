@@ -2,6 +2,7 @@ using Forge.Mathematics;
 using System.Numerics;
 using Forge.Cameras;
 using Forge.Rendering;
+using Forge.Typography;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using Camera = Forge.Cameras.Camera;
@@ -44,7 +45,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private int _triangles;
 
     /// <summary>Needs an open window (a GL context).</summary>
-    public RaylibRenderer(Logger log)
+    /// <param name="atlas">The typeface's atlas, built while the window opened.</param>
+    public RaylibRenderer(Logger log, SdfAtlas atlas)
     {
         _meshes = new GpuMeshCache(log);
         _litShader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.LitFragment);
@@ -59,7 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _litMaterial.Shader = _litShader;
         _unlitMaterial = Rl.LoadMaterialDefault();
         _unlitMaterial.Shader = _unlitShader;
-        Font = new GameFont();
+        Font = new GameFont(atlas);
         _softDisc = new Texture(64, 64, "Soft disc");
         _softDisc.FillSoftCircle(32f, 32f, 32f, Color.White, 0.9f);
     }

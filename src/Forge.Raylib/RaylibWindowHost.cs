@@ -2,6 +2,7 @@ using System.Globalization;
 using Forge.Audio;
 using Forge.Input;
 using Forge.Rendering;
+using Forge.Typography;
 using Forge.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -25,6 +26,8 @@ public sealed class RaylibWindowHost : IDisposable
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Engine = engine;
         _options = options;
+        // The letters are drawn on the CPU while the window and its GL context come up.
+        var atlas = Task.Run(() => SdfAtlas.Build(RoundTypeface.Create()));
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -39,7 +42,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(engine.Time.TargetFrameRate);
         if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
-        Renderer = new RaylibRenderer(engine.Log);
+        Renderer = new RaylibRenderer(engine.Log, atlas.Result);
         Scene = engine.RequireSystem<RenderSystem>();
         Scene.Backend = Renderer;
         Scene.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());

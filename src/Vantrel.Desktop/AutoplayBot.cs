@@ -78,9 +78,6 @@ public sealed class AutoplayBot : Behaviour
     private Vector2? _heading;
     private float _advertSeenAt = -1f, _shopOpenedAt = -1f, _warningClosedAt = -100f;
 
-    /// <summary>The tally so far; the same seed gives the same lines.</summary>
-    public LevelTally Tally => _tally;
-
     public bool IsDone { get; private set; }
 
     /// <param name="levels">Quit after this many finished levels; 0 plays on for ever.</param>

@@ -61,7 +61,10 @@ public sealed class CharacterDressingTests : IDisposable
         Assert.NotNull(data.DumbbellColor.Texture);
         Assert.Equal(Color.White, body.GetSharedMaterial(0)!.Color);
         Assert.Same(Assets.Get<Texture>(CharacterLoader.SkinTexturePath(look.Folder, "base")), body.GetSharedMaterial(0)!.MainTexture);
-        Assert.Equal(0f, body.GetSharedMaterial(1)!.Color.A);
+        // Nothing between chest and thighs goes see-through: the waistband and the shorts stay in their trim.
+        var trim = body.GetSharedMaterial(CharacterParts.SecondBodySlot)!;
+        Assert.Equal(1f, trim.Color.A);
+        Assert.Same(trim, player.CharacterParts.Entity.FindDescendant("Shorts")!.GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
         Assert.NotNull(player.CharacterParts.headSkinnedMeshRenderer);
         // The pattern stays off the head, which wears the look's colour plainly so the face reads.
         _world.Frames(1);

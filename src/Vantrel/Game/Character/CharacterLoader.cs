@@ -69,7 +69,6 @@ public sealed class CharacterLoader : Component
 
         var body = parts.skinnedMeshRenderer;
         var m0 = body.GetSharedMaterial(CharacterParts.BodySlot)!;
-        var m1 = body.GetSharedMaterial(CharacterParts.SecondBodySlot);
         if (!isAi) headPrefabLocation = ParseSkin(LoadCharacterHead());
 
         var matched = false;
@@ -80,7 +79,8 @@ public sealed class CharacterLoader : Component
             if (detail.useTexture)
             {
                 var folder = detail.characterTextureLocation;
-                m1?.SetColor(Material.ColorProperty, new Color(0f, 0f, 0f, 0f));
+                // The waistband and shorts keep their trim: the texture only covers the skin, so hiding the trim
+                // would leave a hole between chest and thighs.
                 m0.SetColor(Material.ColorProperty, Color.White);
                 m0.SetTexture(Material.MainTextureProperty, Assets.Get<Texture>(SkinTexturePath(folder, "base")));
                 m0.SetTexture(Material.NormalMapProperty, Assets.Get<Texture>(SkinTexturePath(folder, "normal")));
