@@ -38,6 +38,7 @@ public sealed class AutoplayBot : Behaviour
     private const int MetaEveryLevels = 4;
     private const int MemoryReportLevels = 100;
     private const float NoAdvertSeconds = 20f;
+    private const int AdvertOfferTries = 3;
     private const float MetaLookSeconds = 2f;
     private const float MetaLongestSeconds = 120f;
 
@@ -67,6 +68,7 @@ public sealed class AutoplayBot : Behaviour
     private bool _raceEnded, _racing, _overtimeReported, _takeOffer, _upgradeTried;
     private bool? _won;
     private int _menusSeen;
+    private int _advertOffersPressed;
     private bool _stands;
     private int _levelsAtLastMeta;
     private int _buildingOnEntry = -1;
@@ -75,9 +77,6 @@ public sealed class AutoplayBot : Behaviour
     private float _releaseAt = -1f, _busyUntil, _nextThink, _nextScreenLook, _nextTap;
     private Vector2? _heading;
     private float _advertSeenAt = -1f, _shopOpenedAt = -1f, _warningClosedAt = -100f;
-
-    /// <summary>The tally so far; the same seed gives the same lines.</summary>
-    public LevelTally Tally => _tally;
 
     public bool IsDone { get; private set; }
 
@@ -145,7 +144,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (now < _busyUntil) return;
         if (_raceEnded && _won == null) NoteResult();
-        if (player?.TapController?.isActive == true)
+        if (player?.TapController?.isActive == true && IsBossFightOnScreen())
         {
             Tap(now);
             return;
@@ -235,7 +234,7 @@ public sealed class AutoplayBot : Behaviour
             Click(offer.Point, now);
             return true;
         }
-        if (now - _warningClosedAt < NoAdvertSeconds && ScreenButtons.FirstPressable(NoAdvertButtons) is { } skip)
+        if ((now - _warningClosedAt < NoAdvertSeconds || _advertOffersPressed >= AdvertOfferTries) && ScreenButtons.FirstPressable(NoAdvertButtons) is { } skip)
         {
             Click(skip.Point, now);
             return true;
@@ -253,6 +252,8 @@ public sealed class AutoplayBot : Behaviour
             _advertSeenAt = -1f;
         }
         if (button.Name == "Close") _shopOpenedAt = -1f;
+        // An offer whose advert keeps failing is passed by, as a person would after a couple of tries.
+        if (button.Name == "Play Gem Level") _advertOffersPressed++;
         // The warning that closes here is most often "no advert", so offers needing one are passed by for a while.
         if (GameState.GetCurrentState() == GameStateType.InWarningDialog) _warningClosedAt = now;
         Click(button.Point, now);
@@ -309,6 +310,7 @@ public sealed class AutoplayBot : Behaviour
         _stage = LevelDataService.GetInstance(0).GetLastStage().StageType;
         _levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
         _takeOffer = _random.NextDouble() < OfferChance;
+        _advertOffersPressed = 0;
         _raceEnded = false;
         _won = null;
     }
@@ -342,6 +344,14 @@ public sealed class AutoplayBot : Behaviour
             if (ScreenButtons.FirstPressable(new[] { upgrade.Entity.Name }) is { } button) return button.Point;
         }
         return null;
+    }
+
+    /// <summary>The finish is playing and no end-of-level dialog covers it yet.</summary>
+    private static bool IsBossFightOnScreen()
+    {
+        var scenes = Engine.Current.Scenes;
+        return GameState.GetCurrentState() == GameStateType.InEndGame
+            && !scenes.IsLoaded(GameSceneManager.LevelCompleteScene) && !scenes.IsLoaded(GameSceneManager.LooseScene);
     }
 
     private static bool IsMetaOpen(string iconName) =>

@@ -67,7 +67,6 @@ public sealed class MetaDestroyableObject : Behaviour
     private float _shownDamage;
 
     public bool IsDestroying => _isDestroying;
-    public bool IsPunchingStarted => _isPunchingStarted;
     public int PunchNumber => _punchNumber;
 
     /// <summary>The damage the building shows now.</summary>

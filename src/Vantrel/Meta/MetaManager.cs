@@ -64,8 +64,6 @@ public sealed class MetaManager : Behaviour
     /// <summary>The buildings by meta item index; slots before the current one are empty.</summary>
     public IReadOnlyList<MetaDestroyableObject?> DestroyableObjects => _destroyableObjects;
 
-    public int MetaItemCount => _metaItems.Count;
-
     protected override void OnCreate()
     {
         viewCameras.Add(sellMusclesCamera);

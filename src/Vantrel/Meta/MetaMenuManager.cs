@@ -45,7 +45,6 @@ public sealed class MetaMenuManager : Behaviour
 
     public int SellMusclesPrice => _sellMusclesPrice;
     public Entity SellMusclesButton => _sellMusclesButton;
-    public bool IsTapHintShown => tapToHelp?.ActiveSelf == true;
 
     protected override void OnCreate()
     {

@@ -25,8 +25,6 @@ public sealed class MetaMultiplierGate : Behaviour
     private int _increaseMuscleCount;
     private bool _isDestroying;
 
-    public int IncreaseMuscleCount => _increaseMuscleCount;
-
     public void Initialize(int multiplier)
     {
         _increaseMuscleCount = multiplier;
