@@ -68,7 +68,7 @@ public sealed class Engine : IDisposable
     /// <summary>The system of type T, created and added on first use.</summary>
     public T RequireSystem<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
 
-    /// <summary>One frame: input, physics steps, updates, sequences, scene loads and their starts, late updates, render, end of frame, destroys.</summary>
+    /// <summary>One frame: input, physics steps, updates, sequences, scene loads, late updates, render, end of frame, destroys.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
@@ -84,8 +84,6 @@ public sealed class Engine : IDisposable
         Lifecycle.Update();
         Sequences.ResumeFrameWaits();
         Scenes.ProcessQueue();
-        // A scene activated just now starts before it is first drawn, so what its starts hide never shows.
-        Lifecycle.RunPendingStarts();
         Lifecycle.LateUpdate();
         foreach (var s in _systems) s.LateUpdate();
         foreach (var s in _systems) s.Render();

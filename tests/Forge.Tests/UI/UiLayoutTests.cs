@@ -143,7 +143,11 @@ public class UiLayoutTests : UiFixture
         });
         Host.Engine.Scenes.Load("Panels");
 
-        Host.Frame();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Host.Frame();
+            Assert.DoesNotContain(Ui.DrawList.Commands, c => c.Rect.Width > 100f);
+        }
 
         Assert.Single(Ui.DrawList.Commands);
         Assert.Equal(100f, Ui.DrawList.Commands[0].Rect.Width, 3);
