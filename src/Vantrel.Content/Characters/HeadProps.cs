@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge.Rendering;
+using static Vantrel.Content.Characters.PropColors;
 
 namespace Vantrel.Content.Characters;
 
@@ -14,15 +15,6 @@ public static class HeadProps
     private const float R = 0.2f * S;
 
     private static readonly Dictionary<int, Mesh> s_cache = new();
-
-    private static readonly Color Gold = Color.FromHex("#FFC445");
-    private static readonly Color Ink = Color.FromHex("#2B2540");
-    private static readonly Color White = Color.FromHex("#FFF6E0");
-    private static readonly Color Brown = Color.FromHex("#8A5A3C");
-    private static readonly Color Pink = Color.FromHex("#FF9BC0");
-    private static readonly Color Red = Color.FromHex("#E74C3C");
-    private static readonly Color Green = Color.FromHex("#2ECC71");
-    private static readonly Color Steel = Color.FromHex("#B8C2CC");
 
     /// <summary>The prop mesh of one head entry; <paramref name="variant"/> tells apart two entries of one skin.</summary>
     public static Mesh For(int skin, int variant)

@@ -74,9 +74,9 @@ public sealed class LevelMenuButtons
         var button = Screens.Place(Widgets.BigButton(parent, family + " Upgrade", "", color, UpgradeSize), new Vector2(x, 0.08f));
         var face = button.Face.Entity;
         var title = Screens.Place(Widgets.Label(face, caption, 56f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.84f));
-        Outline(title);
+        Screens.Outline(title);
         var level = Screens.Place(Widgets.Label(face, "Lv.2", 46f, KitColors.TextLight, "Level"), new Vector2(0.5f, 0.64f));
-        Outline(level);
+        Screens.Outline(level);
         var icon = Screens.Place(Widgets.Element(face, "Icon", new Vector2(100f)), new Vector2(0.5f, 0.435f));
         var iconImage = icon.Entity.AddComponent(new Image { Sprite = UpgradeIcons.For(family), RaycastTarget = false });
 
@@ -84,13 +84,13 @@ public sealed class LevelMenuButtons
         var coin = Widgets.CoinIcon(coinSection.Entity, 64f);
         coin.Entity.GetComponent<UiRect>()!.AnchorAt(new Vector2(0.12f, 0.5f));
         var price = Widgets.Label(coinSection.Entity, "", 50f, KitColors.TextLight, "Price");
-        Outline(price);
+        Screens.Outline(price);
         Widgets.Inset(price.Entity.GetComponent<UiRect>()!, 70f, 0f, 0f, 0f);
 
         var videoSection = Screens.Place(Widgets.Element(face, "Free Section", new Vector2(280f, 80f)), new Vector2(0.5f, 0.17f));
         var free = Widgets.Label(videoSection.Entity, "FREE (video)", 44f, KitColors.Gold, "Free");
         free.Entity.GetComponent<UiRect>()!.Stretch();
-        Outline(free);
+        Screens.Outline(free);
 
         var dim = Widgets.Element(button.Entity, "Black Image", Vector2.Zero);
         dim.Stretch();
@@ -116,14 +116,5 @@ public sealed class LevelMenuButtons
         controller.levelText = level;
         button.Click.AddListener(controller.Upgrade);
         return controller;
-    }
-
-    private static void Outline(Text text)
-    {
-        text.OutlineWidth = 4f;
-        text.OutlineColor = KitColors.Ink;
-        text.WordWrap = false;
-        text.AutoFit = true;
-        text.MinFontSize = 20f;
     }
 }

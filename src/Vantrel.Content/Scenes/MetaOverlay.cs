@@ -47,12 +47,12 @@ public sealed class MetaOverlay
         var sellButton = Screens.Place(Widgets.BigButton(play.Entity, "Sell Muscles Button", "", KitButtonColor.Orange, new Vector2(560f, 190f)),
             new Vector2(0.5f, 0.235f));
         var caption = Screens.Place(Widgets.Label(sellButton.Face.Entity, "SELL MUSCLES", 50f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.72f));
-        Outline(caption);
+        Screens.Outline(caption);
         var coin = Widgets.CoinIcon(sellButton.Entity, 64f);
         coin.Entity.GetComponent<UiRect>()!.AnchorAt(new Vector2(0.3f, 0.36f));
         var price = Screens.Place(Widgets.Label(sellButton.Entity, "0", 60f, KitColors.Gold, "Sell Price"), new Vector2(0.56f, 0.36f));
         price.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(300f, 80f);
-        Outline(price);
+        Screens.Outline(price);
 
         var tap = Screens.Place(Widgets.Element(play.Entity, "Tap To Help", new Vector2(300f, 250f)), new Vector2(0.78f, 0.42f));
         var finger = Screens.Place(Widgets.Element(tap.Entity, "Finger", new Vector2(110f)), new Vector2(0.5f, 0.3f));
@@ -101,13 +101,13 @@ public sealed class MetaOverlay
         var button = Widgets.BigButton(holder.Entity, "Punch Rush Button", "", KitButtonColor.Purple, new Vector2(240f, 240f));
         button.Rect.AnchoredPosition = new Vector2(0f, 20f);
         var title = Screens.Place(Widgets.Label(button.Face.Entity, "RUSH", 58f, KitColors.TextLight, "Title"), new Vector2(0.5f, 0.7f));
-        Outline(title);
+        Screens.Outline(title);
         var video = Screens.Place(Widgets.Element(button.Face.Entity, "Video Icon", new Vector2(90f, 60f)), new Vector2(0.5f, 0.42f));
         video.Entity.AddComponent(new Image { Color = Color.FromHex("#FF3B5C"), CornerRadius = 14f, RaycastTarget = false });
         var play = Widgets.Label(video.Entity, "AD", 34f, KitColors.TextLight, "Mark");
         play.Entity.GetComponent<UiRect>()!.Stretch();
         var time = Screens.Place(Widgets.Label(button.Face.Entity, "8s", 44f, KitColors.Gold, "Time"), new Vector2(0.5f, 0.16f));
-        Outline(time);
+        Screens.Outline(time);
         var bar = Widgets.ProgressBar(holder.Entity, "Rush Bar", 230f, 40f);
         bar.Rect.AnchoredPosition = new Vector2(0f, -130f);
         button.Click.AddListener(controller.OnClick);
@@ -154,14 +154,5 @@ public sealed class MetaOverlay
         var yes = Screens.Place(Widgets.BigButton(panel.Entity, "Yes", "Yes", KitButtonColor.Green, new Vector2(340f, 150f)), new Vector2(0.27f, 0.2f));
         var no = Screens.Place(Widgets.BigButton(panel.Entity, "No", "No", KitButtonColor.Grey, new Vector2(340f, 150f)), new Vector2(0.73f, 0.2f));
         return (canvas.Entity, yes, no);
-    }
-
-    private static void Outline(Text text)
-    {
-        text.OutlineWidth = 4f;
-        text.OutlineColor = KitColors.Ink;
-        text.WordWrap = false;
-        text.AutoFit = true;
-        text.MinFontSize = 20f;
     }
 }

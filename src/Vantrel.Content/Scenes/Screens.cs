@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Rendering;
 using Forge.UI;
+using Vantrel.Content.UiKit;
 
 namespace Vantrel.Content.Scenes;
 
@@ -29,5 +30,15 @@ public static class Screens
         rect.AnchorMax = anchor;
         rect.AnchoredPosition = Vector2.Zero;
         return component;
+    }
+
+    /// <summary>An outlined one-line label that shrinks to fit rather than wrap.</summary>
+    public static void Outline(Text text)
+    {
+        text.OutlineWidth = 4f;
+        text.OutlineColor = KitColors.Ink;
+        text.WordWrap = false;
+        text.AutoFit = true;
+        text.MinFontSize = 20f;
     }
 }
