@@ -45,7 +45,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld(testMenu: true);
         world.StartToMenu();
-        var tests = TestMenuController.TryGetInstance()!;
+        var tests = TestMenuController.GetInstance();
         Assert.True(tests.Entity.ActiveSelf);
         Assert.False(tests.panelToShow.ActiveSelf);
 
@@ -80,7 +80,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld(testMenu: true);
         world.StartToMenu();
-        var tests = TestMenuController.TryGetInstance()!;
+        var tests = TestMenuController.GetInstance();
         var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
         tests.OnShowClicked();
         tests.levelInputField.Text = "2";
@@ -97,7 +97,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld();
         world.StartToMenu();
-        var tests = TestMenuController.TryGetInstance()!;
+        var tests = TestMenuController.GetInstance();
         tests.rewardedToggle.IsOn = false;
         tests.bannerToggle.IsOn = false;
         tests.disableUiToggle.IsOn = true;
