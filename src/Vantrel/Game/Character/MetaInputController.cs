@@ -116,7 +116,7 @@ public sealed class MetaInputController : Behaviour
 
     public void MaxSpeedReward(float remainTime) => StartSequence(Rush(remainTime));
 
-    public float GetPunchPowerPerSecond() => (_punchSpeed + _punchSpeedIncrease) * _punchPower;
+    public float GetPunchPowerPerSecond() => CurrentPunchSpeed * _punchPower;
 
     public float GetLastTapTime()
     {
@@ -172,7 +172,7 @@ public sealed class MetaInputController : Behaviour
                 CharacterGameLogic.AudioController?.PlaySound(AudioController.Punch);
                 StartSequence(DeliverPunch(side));
             }
-            yield return Wait.Seconds(1f / (_punchSpeed + _punchSpeedIncrease));
+            yield return Wait.Seconds(1f / CurrentPunchSpeed);
         }
     }
 
