@@ -106,7 +106,7 @@ public sealed class MetaDestroyableObject : Behaviour
         {
             _isDestroying = true;
             Player()?.MetaInputController?.ToggleAutoPunch(false);
-            StartSequence(Destroy(0f));
+            StartSequence(Destroy());
             return;
         }
         animator?.SetTrigger(punchDirection == PunchDirection.Right ? s_shakeRight : s_shakeLeft);
@@ -117,14 +117,6 @@ public sealed class MetaDestroyableObject : Behaviour
         _metaProgress = PlayerDataService.GetInstance(0).GetMetaProgress();
         AnalyticEventHelper.GetInstance().SendMetaItemStarted(Item.Id, Item.PrefabName);
         StartSequence(MakeMeshDamagePunchObjCoRoutine());
-    }
-
-    /// <summary>Seconds left at the current punch rate.</summary>
-    public float GetTimeToDestroyObject()
-    {
-        var perSecond = Player()?.MetaInputController?.GetPunchPowerPerSecond() ?? 0f;
-        Log.Info("punchPowerPerSecond " + perSecond);
-        return perSecond <= 0f ? float.PositiveInfinity : (_maxHealth - Damage) / perSecond;
     }
 
     /// <summary>The stored damage of an earlier visit, dented back in within a moment.</summary>
@@ -189,7 +181,7 @@ public sealed class MetaDestroyableObject : Behaviour
         }
     }
 
-    public IEnumerator<Wait> Destroy(float timeToPunch)
+    public IEnumerator<Wait> Destroy()
     {
         AnalyticEventHelper.GetInstance().SendMetaItemFinished(Item.Id, Item.PrefabName);
         var player = Player();
@@ -222,7 +214,6 @@ public sealed class MetaDestroyableObject : Behaviour
         {
             piece.Entity.SetParent(debris, keepWorldPose: true);
             piece.Entity.Layer = GameLayers.MetaDebris;
-            foreach (var collider in piece.Entity.GetComponents<Collider>()) collider.Entity.Layer = GameLayers.MetaDebris;
             piece.IsKinematic = false;
             piece.UseGravity = true;
             // Out to the sides and away from the player, so the walk ahead stays clear and nothing flies at the camera.

@@ -146,15 +146,6 @@ public sealed class MetaManager : Behaviour
         _activeCameraIndex = index;
     }
 
-    public void ResetAllCameras()
-    {
-        for (var i = 0; i < viewCameras.Count - 1; i++)
-        {
-            viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i];
-            viewCameras[i].CameraOffset = _initialCameraLifts[i];
-        }
-    }
-
     /// <summary>The view keeps the same framing as the character grows: offsets (and the lift that keeps the building
     /// in the picture) and walking speed scale with muscles / 60.</summary>
     public void IncreaseOffsetsBaseOnCharacterScale()
@@ -195,11 +186,9 @@ public sealed class MetaManager : Behaviour
         _currentDestroyableIndex = 0;
         _destroyableObjects = metaObjectsCreator.CreateDestroyableObjects(0);
         CreateRealPlayer(0);
-        RealPlayerGameLogic!.MetaInputController!.moveSpeed = _initialCharacterMoveSpeed;
-        ResetAllCameras();
         IncreaseOffsetsBaseOnCharacterScale();
         SetActiveCamera(0);
-        RealPlayerGameLogic.MetaInputController.ToggleAutoPunch(true);
+        RealPlayerGameLogic!.MetaInputController!.ToggleAutoPunch(true);
     }
 
     private void CreateRealPlayer(int index)

@@ -35,7 +35,6 @@ public sealed class MetaMenuManager : Behaviour
     public Entity? tapToHelp;
 
     private GameData _gameData = null!;
-    private int _punchNumber;
     private int _sellMusclesPrice;
     private Entity _sellMusclesButton = null!;
 
@@ -121,7 +120,6 @@ public sealed class MetaMenuManager : Behaviour
 
     public void IncreaseCoinForPunch()
     {
-        _punchNumber++;
         // Stored with every punch like the building's damage, so quitting never loses any of it.
         RefreshSellMusclePrice(_gameData.MetaSellMusclePriceIncreasePerPunch, true);
     }
