@@ -130,9 +130,10 @@ public sealed partial class PhysicsWorld
     {
         for (var e = collider.Entity; e != null; e = e.Parent)
         {
-            foreach (var component in e.Components)
+            var components = e.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is RigidBody { Registered: true } body) return body;
+                if (components[i] is RigidBody { Registered: true } body) return body;
             }
         }
         return null;
