@@ -1,11 +1,21 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Forge;
 
 /// <summary>Creation, start, enable, per-frame dispatch and destruction of components.</summary>
 internal sealed class Lifecycle
 {
+    private const int StepHook = 1, UpdateHook = 2, LateHook = 4;
+    private static readonly ConcurrentDictionary<Type, int> s_hooks = new();
+
     private readonly Engine _engine;
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[] _snapshot = Array.Empty<Behaviour>();
+    // Per phase, only the behaviours whose type overrides that hook: most have nothing to do in most phases.
+    private Behaviour[] _stepSnapshot = Array.Empty<Behaviour>();
+    private Behaviour[] _updateSnapshot = Array.Empty<Behaviour>();
+    private Behaviour[] _lateSnapshot = Array.Empty<Behaviour>();
     private bool _snapshotDirty;
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _suspendedCreates = new();
@@ -144,16 +154,28 @@ internal sealed class Lifecycle
         {
             _behaviours.RemoveAll(b => !b.IsAlive);
             _snapshot = _behaviours.ToArray();
+            _stepSnapshot = Overriding(StepHook);
+            _updateSnapshot = Overriding(UpdateHook);
+            _lateSnapshot = Overriding(LateHook);
             _snapshotDirty = false;
         }
         return _snapshot;
     }
 
+    private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (HooksOf(b.GetType()) & hook) != 0);
+
+    private static int HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
+        Overrides(t, nameof(Behaviour.OnPhysicsStep), StepHook) | Overrides(t, nameof(Behaviour.OnUpdate), UpdateHook) | Overrides(t, nameof(Behaviour.OnLateUpdate), LateHook));
+
+    private static int Overrides(Type type, string hook, int bit) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(Behaviour) ? 0 : bit;
+
     private static bool Ticks(Behaviour b) => b.Started && b.IsActiveAndEnabled;
 
     public void PhysicsStep()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _stepSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnPhysicsStep(), "physics step");
         }
@@ -161,7 +183,8 @@ internal sealed class Lifecycle
 
     public void Update()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _updateSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnUpdate(), "update");
         }
@@ -169,7 +192,8 @@ internal sealed class Lifecycle
 
     public void LateUpdate()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _lateSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnLateUpdate(), "late update");
         }
