@@ -35,22 +35,26 @@ internal sealed class Lifecycle
         if (--_suspendDepth > 0) return;
         var pending = new HashSet<Component>(_suspendedCreates);
         var roots = new List<Entity>();
+        // The entities from a pending component up to its root: the walk below enters only those, so a template
+        // built under a big scene tree costs what the template holds, not what the scene holds.
+        var onPath = new HashSet<Entity>();
         foreach (var c in _suspendedCreates)
         {
             if (!c.IsAlive) continue;
             var root = c.Entity.Root;
             if (!roots.Contains(root)) roots.Add(root);
+            for (var e = c.Entity; e != null && onPath.Add(e); e = e.Parent) { }
         }
         _suspendedCreates.Clear();
         var ordered = new List<Component>();
-        foreach (var root in roots) CollectPending(root, pending, ordered);
+        foreach (var root in roots) CollectPending(root, pending, onPath, ordered);
         foreach (var c in ordered.OrderBy(c => c.CreationOrder))
         {
             if (c.IsAlive && !c.Created && c.Entity.ActiveInHierarchy) Create(c);
         }
     }
 
-    private static void CollectPending(Entity e, HashSet<Component> pending, List<Component> into)
+    private static void CollectPending(Entity e, HashSet<Component> pending, HashSet<Entity> onPath, List<Component> into)
     {
         var components = e.Components;
         for (int i = 0; i < components.Count; i++)
@@ -58,7 +62,10 @@ internal sealed class Lifecycle
             if (pending.Contains(components[i])) into.Add(components[i]);
         }
         var children = e.Children;
-        for (int i = 0; i < children.Count; i++) CollectPending(children[i], pending, into);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (onPath.Contains(children[i])) CollectPending(children[i], pending, onPath, into);
+        }
     }
 
     public void ComponentAdded(Component c)
