@@ -82,7 +82,7 @@ public sealed class Preferences
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The last saved file stays whole; the values live on in memory.
-            File.Delete(temp);
+            if (File.Exists(temp)) File.Delete(temp);
             _log.Warning($"The preferences file \"{_path}\" cannot be written ({ex.Message}); settings are kept for this run only.");
         }
     }

@@ -77,6 +77,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_removed_while_running_keeps_settings_in_memory_with_a_warning()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var warnings = new List<string>();
+        _log.Written += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        var prefs = new Preferences(Path.Combine(folder, "prefs.txt"), _log);
+        Directory.Delete(folder, recursive: true);
+
+        prefs.SetInt("a", 1);
+
+        Assert.Equal(1, prefs.GetInt("a"));
+        Assert.Contains("cannot be written", Assert.Single(warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Delete_all_clears_the_file_too()
     {
         var prefs = new Preferences(FilePath, _log);

@@ -195,13 +195,7 @@ public sealed class EndOfLevelTests : IDisposable
     [Fact]
     public void A_gem_level_next_is_announced_instead_of_loaded()
     {
-        _world.StartToMenu();
-        MovePlayerTo(CourseBeforeGem);
-        _world.Launch();
-        _world.StartToMenu(firstLaunch: false);
-        StartRun(hits: 0, dumbbells: 0);
-        Win();
-        var dialog = _world.Find<LevelCompleteManager>();
+        var dialog = WinTheCourseBeforeTheGemLevel();
 
         dialog.LoadMenu();
         dialog.LoadMenu();
@@ -222,13 +216,7 @@ public sealed class EndOfLevelTests : IDisposable
     [Fact]
     public void Skipping_the_gem_level_counts_it_and_moves_past_it_in_the_same_dialog()
     {
-        _world.StartToMenu();
-        MovePlayerTo(CourseBeforeGem);
-        _world.Launch();
-        _world.StartToMenu(firstLaunch: false);
-        StartRun(hits: 0, dumbbells: 0);
-        Win();
-        var dialog = _world.Find<LevelCompleteManager>();
+        var dialog = WinTheCourseBeforeTheGemLevel();
         dialog.LoadMenu();
         _world.Frames(3);
         var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
@@ -286,6 +274,18 @@ public sealed class EndOfLevelTests : IDisposable
         _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Manager.isMenuInitialized;
 
     /// <summary>The player wins the race and plays the finish to the level-complete dialog.</summary>
+    /// <summary>A fresh start moved to the course before a gem level, which is then won.</summary>
+    private LevelCompleteManager WinTheCourseBeforeTheGemLevel()
+    {
+        _world.StartToMenu();
+        MovePlayerTo(CourseBeforeGem);
+        _world.Launch();
+        _world.StartToMenu(firstLaunch: false);
+        StartRun(hits: 0, dumbbells: 0);
+        Win();
+        return _world.Find<LevelCompleteManager>();
+    }
+
     private void Win()
     {
         _world.ArriveAtTheFinish();
