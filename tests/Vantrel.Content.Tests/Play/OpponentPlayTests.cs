@@ -83,15 +83,12 @@ public sealed class OpponentPlayTests : IDisposable
         Assert.Equal(AiController.IdleState, brain.ChooseTask(0.85f, 0));
         Assert.Equal(AiController.MovingAroundState, brain.ChooseTask(0.95f, 0));
 
-        // No bridge of the floor within its muscles: it never walks into one, and the bridge share of the roll
-        // gathers dumbbells instead.
+        // No bridge of the floor within its muscles: it never walks into one, and the entrance interval is empty.
         data.CollectedItemCount = 35f;
         foreach (var other in floor.entrances.Skip(1)) other.levelNeed = 50;
         Assert.False(brain.MeetsNeed(entrance));
-        Assert.True(brain.Dumbbells.Count >= AiController.MinDumbbellsForTask);
-        Assert.Equal(AiController.GoAfterTargetState, brain.ChooseTask(0.5f, 0));
-        Assert.Equal(AiController.GoAfterTargetState, brain.ChooseTask(0.55f, 0));
-        Assert.Equal(AiController.GoAfterPlayerState, brain.ChooseTask(0.7f, 0));
+        Assert.Equal(AiController.GoAfterPlayerState, brain.ChooseTask(0.5f, 0));
+        Assert.Equal(AiController.IdleState, brain.ChooseTask(0.65f, 0));
         data.CollectedItemCount = 36f;
 
         // Nobody smaller to chase: the chase interval is empty and idle follows the entrance interval.

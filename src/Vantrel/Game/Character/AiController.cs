@@ -283,10 +283,10 @@ public sealed class AiController : Behaviour
         var entrance = i < _entranceRecords.Count ? _entranceRecords[i] : null;
         var levelled = entrance != null && IsLevelled(entrance);
         // Walking into a bridge it cannot pass gets it kicked off with nothing, so it only walks to one whose
-        // need it meets; with none, that share of the roll goes to gathering dumbbells.
+        // need it meets; with none, the entrance interval is empty.
         var passable = PassableEntrance(i);
 
-        var t = passable < 0 ? d.GOAfterTargetChance + d.GOAfterTarget2Chance : d.GOAfterTargetChance;
+        var t = d.GOAfterTargetChance;
         var e = passable >= 0 ? t + d.GOAfterTarget2Chance : t;
         var c = chase != null ? e + d.GOAfterAllPlayerChance : e;
         var idle = c + d.IdleChance;
