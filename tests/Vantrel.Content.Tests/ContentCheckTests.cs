@@ -114,7 +114,7 @@ public class ContentCheckTests
 
         var error = Assert.Single(ContentChecker.Check(content), e => e.Rule == ContentRules.BridgeLengths);
 
-        Assert.Equal(RealContent.LineOf(ContentFiles.Platforms, "\"size\": 15, \"entrance\": \"BodyGuardBridge\", \"cubes\": 2, \"firstLevel\": 1"), error.Location.Line);
+        Assert.Equal(RealContent.LineOf(ContentFiles.Platforms, "\"size\": 15, \"entrance\": \"BodyGuardBridge\", \"cubes\": 2, \"firstLevel\": 0"), error.Location.Line);
     }
 
     private static void MakeCourseOneGem(ContentSet content)

@@ -59,7 +59,7 @@ public static class FileSystemUtility
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            File.Delete(partial);
+            if (File.Exists(partial)) File.Delete(partial);
             throw new IOException($"\"{persistantPath}\" cannot be written ({ex.Message}); free some disk space or check the folder's permissions.", ex);
         }
     }

@@ -62,6 +62,19 @@ public sealed class FileSystemUtilityTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_into_a_missing_folder_says_it_cannot_be_written()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "app/StreamingAssets"));
+        File.WriteAllText(Path.Combine(_root, "app/StreamingAssets/a.db"), "shipped");
+        var target = Path.Combine(_root, "gone", "a.db");
+
+        var error = Assert.Throws<IOException>(() =>
+            FileSystemUtility.CopyFileToPersistantPath(FileSystemUtility.GetStreamingAssetsPathForWWW("a.db"), target));
+
+        Assert.StartsWith($"\"{target}\" cannot be written", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_copy_onto_a_full_disk_leaves_no_side_file_and_says_why()
     {
         // The device that is always full stands in for a full disk; only Linux has it.
