@@ -85,10 +85,12 @@ public sealed class OpponentPlayTests : IDisposable
 
         // No bridge of the floor within its muscles: it never walks into one, and the entrance interval is empty.
         data.CollectedItemCount = 35f;
+        var needs = floor.entrances.Select(x => x.levelNeed).ToList();
         foreach (var other in floor.entrances.Skip(1)) other.levelNeed = 50;
         Assert.False(brain.MeetsNeed(entrance));
         Assert.Equal(AiController.GoAfterPlayerState, brain.ChooseTask(0.5f, 0));
         Assert.Equal(AiController.IdleState, brain.ChooseTask(0.65f, 0));
+        for (var k = 0; k < needs.Count; k++) floor.entrances[k].levelNeed = needs[k];
         data.CollectedItemCount = 36f;
 
         // Nobody smaller to chase: the chase interval is empty and idle follows the entrance interval.
