@@ -39,16 +39,18 @@ internal sealed class FacadeScene : IDisposable
         }
     }
 
-    public void Step()
+    public void Step() => Step(_world, _movers, _step++);
+
+    /// <summary>Sets each mover's planned velocity, keeping what gravity gave it, and steps the world once.</summary>
+    internal static void Step(PhysicsWorld world, RigidBody[] movers, int step)
     {
-        for (int i = 0; i < _movers.Length; i++)
+        for (int i = 0; i < movers.Length; i++)
         {
-            var want = RaceWorld.MoverVelocity(i, _step);
-            var body = _movers[i];
+            var want = RaceWorld.MoverVelocity(i, step);
+            var body = movers[i];
             body.Velocity = new Vector3(want.X, body.Velocity.Y, want.Z);
         }
-        _world.PhysicsStep(RaceWorld.Step);
-        _step++;
+        world.PhysicsStep(RaceWorld.Step);
     }
 
     public void Dispose() => _engine.Dispose();

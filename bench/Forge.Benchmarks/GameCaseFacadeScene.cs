@@ -51,17 +51,7 @@ internal sealed class GameCaseFacadeScene : IDisposable
 
     public long Stays => _counters.Sum(c => c.Heard);
 
-    public void Step()
-    {
-        for (int i = 0; i < _movers.Length; i++)
-        {
-            var want = RaceWorld.MoverVelocity(i, _step);
-            var body = _movers[i];
-            body.Velocity = new Vector3(want.X, body.Velocity.Y, want.Z);
-        }
-        _world.PhysicsStep(RaceWorld.Step);
-        _step++;
-    }
+    public void Step() => FacadeScene.Step(_world, _movers, _step++);
 
     public void Dispose() => _engine.Dispose();
 

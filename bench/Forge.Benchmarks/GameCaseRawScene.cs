@@ -23,11 +23,7 @@ internal sealed class GameCaseRawScene : IDisposable, IBroadPhaseFilter
 
     public GameCaseRawScene()
     {
-        _world.SolveMode = SolveMode.Deterministic;
-        _world.SubstepCount = 2;
-        _world.BroadPhaseFilter = this;
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+        RawScene.SetUp(_world, this);
         foreach (var (center, size) in RaceWorld.Walls()) Static(center.X, center.Y, center.Z, new BoxShape(size.X, size.Y, size.Z), trigger: false);
         foreach (var p in RaceWorld.Dumbbells()) Static(p.X, p.Y, p.Z, new SphereShape(RaceWorld.DumbbellRadius), trigger: true);
         foreach (var (center, size) in GameCaseWorld.Zones()) Static(center.X, center.Y, center.Z, new BoxShape(size.X, size.Y, size.Z), trigger: true);

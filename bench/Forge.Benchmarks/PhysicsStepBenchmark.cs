@@ -4,6 +4,7 @@ namespace Forge.Benchmarks;
 
 /// <summary>µs per physics step of a race-sized world, through the facade and through raw Jitter2.</summary>
 [MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The benchmark runner ends both scenes in the global clean-up.")]
 public class PhysicsStepBenchmark
 {
     public const int StepsPerInvoke = 200;

@@ -17,11 +17,7 @@ internal sealed class RawScene : IDisposable, IBroadPhaseFilter
 
     public RawScene()
     {
-        _world.SolveMode = SolveMode.Deterministic;
-        _world.SubstepCount = 2;
-        _world.BroadPhaseFilter = this;
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
+        SetUp(_world, this);
         foreach (var (center, size) in RaceWorld.Walls())
         {
             var wall = _world.CreateRigidBody();
@@ -49,6 +45,16 @@ internal sealed class RawScene : IDisposable, IBroadPhaseFilter
             mover.Friction = 0f;
             _movers[i] = mover;
         }
+    }
+
+    /// <summary>The settings both raw scenes share: deterministic, two substeps, no static pairs in the tree.</summary>
+    internal static void SetUp(World world, IBroadPhaseFilter filter)
+    {
+        world.SolveMode = SolveMode.Deterministic;
+        world.SubstepCount = 2;
+        world.BroadPhaseFilter = filter;
+        world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>

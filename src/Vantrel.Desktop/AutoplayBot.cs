@@ -26,6 +26,8 @@ public sealed class AutoplayBot : Behaviour
     public const string StartingMessage = "Autoplay: starting the run.";
     public const float RaceLimitSeconds = 600f;
 
+    private static readonly string[] s_shopButton = { "Shop Button" };
+    private static readonly string[] s_homeButton = { "Home Button" };
     private const float ThinkSeconds = 0.2f;
     private const float ScreenLookSeconds = 0.3f;
     private const float ClickHoldSeconds = 0.08f;
@@ -113,7 +115,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
-        var end = EndGameManager.GetInstance();
+        var end = EndGameManager.TryGetInstance();
         // The level manager lives on the same object as the end-of-level manager; no level scene, neither.
         var manager = end?.Entity.GetComponent<VantrelGameManager>();
         var player = manager?.RealPlayerGameLogic;
@@ -149,7 +151,7 @@ public sealed class AutoplayBot : Behaviour
             Tap(now);
             return;
         }
-        if (MetaManager.GetInstance() is { } meta)
+        if (MetaManager.TryGetInstance() is { } meta)
         {
             InMeta(meta, now);
             return;
@@ -188,7 +190,7 @@ public sealed class AutoplayBot : Behaviour
             if (_pointer.IsDown) _pointer.Release();
             return;
         }
-        var centre = JoyStickController.GetInstance()?.CurrentPosition ?? RestPoint();
+        var centre = JoyStickController.TryGetInstance()?.CurrentPosition ?? RestPoint();
         if (!_pointer.IsDown)
         {
             _pointer.Press(RestPoint());
@@ -289,7 +291,7 @@ public sealed class AutoplayBot : Behaviour
                 Click(icon.Point, now);
                 return;
             }
-            if (_menusSeen % ShopEveryLevels == 0 && ScreenButtons.FirstPressable(new[] { "Shop Button" }) is { } shop)
+            if (_menusSeen % ShopEveryLevels == 0 && ScreenButtons.FirstPressable(s_shopButton) is { } shop)
             {
                 _shopOpenedAt = now;
                 Click(shop.Point, now);
@@ -371,7 +373,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (PressDialogButton(now)) return;
         if (building == _buildingOnEntry && Time.Now - _metaEnteredAt < MetaLongestSeconds) return;
-        if (ScreenButtons.FirstPressable(new[] { "Home Button" }) is not { } home) return;
+        if (ScreenButtons.FirstPressable(s_homeButton) is not { } home) return;
         _buildingOnEntry = -1;
         Click(home.Point, now);
     }

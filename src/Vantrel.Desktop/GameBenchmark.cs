@@ -102,7 +102,7 @@ public static class GameBenchmark
         }
         return 0;
 
-        bool LevelEnded() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+        bool LevelEnded() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
     }
 
     private static bool MenuReady(Engine engine)

@@ -1,7 +1,6 @@
 using Forge;
 using Forge.Hosting;
 using Forge.Raylib;
-using Forge.Services.Network;
 using Vantrel.Content;
 using Vantrel.Content.Data.Building;
 using Vantrel.Content.Data.Loading;
@@ -95,8 +94,6 @@ public static class Program
     {
         int errors = 0;
         using var engine = new Engine(engineOptions);
-        // Headless runs keep the fixed probe so they stay deterministic and offline.
-        engine.RequireSystem<Connectivity>().Probe = new HttpNetworkProbe();
         engine.Log.Written += (level, _) =>
         {
             if (level == LogLevel.Error) errors++;

@@ -54,7 +54,7 @@ public sealed class SceneViewer : Behaviour
             .Select(r => r.GetComponentInChildren<VantrelGameManager>())
             .Any(m => m != null && m.isMenuInitialized);
 
-    private IEnumerator<Wait> PlaceAfterLoad(Template template)
+    private static IEnumerator<Wait> PlaceAfterLoad(Template template)
     {
         yield return Wait.Until(() => Engine.Current.Scenes.Active.Name == FloorSceneName);
         var copy = template.Instantiate(Vector3.Zero, Quaternion.Identity);

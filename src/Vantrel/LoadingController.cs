@@ -73,7 +73,7 @@ public sealed class LoadingController : Behaviour
             elapsed += Time.Delta;
             yield return Wait.NextFrame;
         }
-        while (AdSdkObjectScript.GetInstance()?.IsGdrpFinished() != true) yield return Wait.Seconds(0.5f);
+        while (AdSdkObjectScript.TryGetInstance()?.IsGdrpFinished() != true) yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(0.1f);
         LoadingScene.ActivateScene();
     }
@@ -94,7 +94,7 @@ public sealed class LoadingController : Behaviour
             UnlockAllShopItems,
             () =>
             {
-                AdSdkObjectScript.GetInstance()?.HideBanner();
+                AdSdkObjectScript.TryGetInstance()?.HideBanner();
                 Log.Info("hiding banner");
             },
             SceneLoader.LoadMenu);

@@ -23,7 +23,8 @@ public sealed class VantrelAudioManager : Behaviour
     private readonly Dictionary<string, Sound> _soundsDictionary = new();
     private readonly Dictionary<string, int> _soundsIndexDictionary = new();
 
-    public static VantrelAudioManager? GetInstance() => _vantrelAudioManager.Exists() ? _vantrelAudioManager : null;
+    public static VantrelAudioManager GetInstance() => SingleInstance.Require(_vantrelAudioManager);
+    public static VantrelAudioManager? TryGetInstance() => SingleInstance.Find(_vantrelAudioManager);
 
     protected override void OnCreate()
     {
@@ -134,7 +135,7 @@ public sealed class VantrelAudioManager : Behaviour
         PlaySound(key, -1f);
     }
 
-    private IEnumerator<Wait> PlayRepeated(Sound sound, float delay, float timeToPlay)
+    private static IEnumerator<Wait> PlayRepeated(Sound sound, float delay, float timeToPlay)
     {
         yield return Wait.Seconds(delay);
         var sources = Sources(sound).ToList();

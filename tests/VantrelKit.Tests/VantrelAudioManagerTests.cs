@@ -190,7 +190,7 @@ public sealed class VantrelAudioManagerTests : IDisposable
         _host.Engine.Scenes.Load("Other");
         _host.RunSeconds(0.5f);
 
-        Assert.Same(manager, VantrelAudioManager.GetInstance());
+        Assert.Same(manager, VantrelAudioManager.TryGetInstance());
         Assert.Equal(new[] { "GetCoin 1" }, Played);
     }
 

@@ -9,7 +9,7 @@ public sealed class Connectivity : EngineSystem
 
     public static Connectivity Current => Engine.Current.RequireSystem<Connectivity>();
 
-    /// <summary>What answers the check; headless runs keep the fixed probe, the desktop window installs the real one.</summary>
+    /// <summary>What answers the check: online, since the desktop's pretend adverts need no network; tests install offline probes.</summary>
     public INetworkProbe Probe { get; set; } = new FixedNetworkProbe();
 
     /// <summary>One check as a timed sequence body; <paramref name="report"/> gets the answer.</summary>

@@ -10,6 +10,7 @@ namespace Forge.Physics;
 /// <summary>The one owner of the simulation: it mirrors rigid bodies, colliders and joints into the physics
 /// library, steps it, writes poses back, raises contact and trigger notices and answers queries.
 /// Created on first use (<see cref="Engine.RequireSystem{T}"/>) by the first physics component.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The engine ends the simulation in Shutdown, with its other systems.")]
 public sealed partial class PhysicsWorld : EngineSystem
 {
     /// <summary>A layer mask with every layer.</summary>

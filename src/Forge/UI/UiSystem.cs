@@ -105,6 +105,8 @@ public sealed class UiSystem : EngineSystem
         _drawList.ScreenHeight = (int)screen.Y;
         foreach (var canvas in CanvasesBackToFront(_drawCanvases))
         {
+            // A canvas built this frame is drawn from its next one, once its starts have hidden what starts hidden.
+            if (!canvas.Started) continue;
             Collect(canvas, _nodes);
             foreach (var node in _nodes)
             {

@@ -48,16 +48,12 @@ public static class CharacterRewardDialog
         dialog.percentText = percent;
 
         var boost = Screens.Place(Widgets.BigButton(panel.Entity, "Boost Reward", "+25%", KitButtonColor.Orange), new Vector2(0.5f, 0.12f));
-        VideoTag.Add(boost);
-        var boostVideo = boost.Entity.AddComponent<RewardVideoAdController>();
-        boostVideo.placementName = "reward_percent";
+        var boostVideo = VideoTag.AddVideo(boost, "reward_percent");
         boost.Click.AddListener(() => dialog.ShowIncreasePercentageVideo(boostVideo));
         dialog.percentIncreaseButton = boost.Entity;
 
         var collect = Screens.Place(Widgets.BigButton(panel.Entity, "Collect Reward", "Get it!", KitButtonColor.Green), new Vector2(0.5f, 0.12f));
-        VideoTag.Add(collect);
-        var collectVideo = collect.Entity.AddComponent<RewardVideoAdController>();
-        collectVideo.placementName = "reward_collect";
+        var collectVideo = VideoTag.AddVideo(collect, "reward_collect");
         collect.Click.AddListener(() => dialog.ShowCollectVideo(collectVideo));
         dialog.collectButton = collect.Entity;
 

@@ -53,9 +53,7 @@ public static class MenuOffers
         Dialogs.Body(panel.Entity, "Begin the race with five levels of muscles!", new Vector2(0.5f, 0.46f), new Vector2(760f, 200f), 56f);
         var dialog = root.Entity.AddComponent<StartStrongDialogController>();
         var watch = Screens.Place(Widgets.BigButton(panel.Entity, "Start Strong", "Watch & start", KitButtonColor.Orange), new Vector2(0.5f, 0.2f));
-        VideoTag.Add(watch);
-        dialog.rewardVideoAdController = watch.Entity.AddComponent<RewardVideoAdController>();
-        dialog.rewardVideoAdController.placementName = "start_stronger";
+        dialog.rewardVideoAdController = VideoTag.AddVideo(watch, "start_stronger");
         watch.Click.AddListener(dialog.StartStrong);
         var skip = Screens.Place(Widgets.BigButton(root.Entity, "Skip Start Stronger", "No, just race", KitButtonColor.Grey, new Vector2(460f, 110f)),
             new Vector2(0.5f, 0.26f));

@@ -116,9 +116,7 @@ public static class LevelCompleteDialogScene
         Dialogs.Body(panel.Entity, "Grab as many coins as you can before the time runs out!", new Vector2(0.5f, 0.64f), new Vector2(800f, 260f), 58f);
         var offer = page.Entity.AddComponent<GemLevelDialogController>();
         var play = Screens.Place(Widgets.BigButton(panel.Entity, "Play Gem Level", "Play bonus", KitButtonColor.Orange), new Vector2(0.5f, 0.3f));
-        VideoTag.Add(play);
-        offer.rewardVideoAdController = play.Entity.AddComponent<RewardVideoAdController>();
-        offer.rewardVideoAdController.placementName = "gem_level";
+        offer.rewardVideoAdController = VideoTag.AddVideo(play, "gem_level");
         play.Click.AddListener(offer.LoadGemLevel);
         var skip = Screens.Place(Widgets.BigButton(panel.Entity, "Skip Gem Level", "Skip", KitButtonColor.Grey, new Vector2(360f, 110f)),
             new Vector2(0.5f, 0.1f));

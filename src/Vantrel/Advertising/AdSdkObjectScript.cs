@@ -63,7 +63,8 @@ public sealed class AdSdkObjectScript : Behaviour
     private bool _shouldLoadNextReward;
     private bool _shouldLoadNextInterstitial;
 
-    public static AdSdkObjectScript? GetInstance() => _instance.Exists() ? _instance : null;
+    public static AdSdkObjectScript GetInstance() => SingleInstance.Require(_instance);
+    public static AdSdkObjectScript? TryGetInstance() => SingleInstance.Find(_instance);
 
     /// <summary>The user's answer, once the consent step has finished.</summary>
     public bool HasConsent { get; private set; }
@@ -156,7 +157,7 @@ public sealed class AdSdkObjectScript : Behaviour
     public void ShowBanner()
     {
         if (_isShowingBanner) return;
-        if (TestMenuController.GetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowBanner()) return;
+        if (TestMenuController.TryGetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowBanner()) return;
         _isShowingBanner = true;
         StartSequence(ShowBannerWhenReady());
     }
@@ -191,7 +192,7 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private static float GameInputDpi() => Forge.Input.GameInput.Dpi;
 
-    private IEnumerator<Wait> LoadAfter(float delay, AdFormat format, string adUnitId)
+    private static IEnumerator<Wait> LoadAfter(float delay, AdFormat format, string adUnitId)
     {
         yield return Wait.RealSeconds(delay);
         AdNetwork.Current.Load(format, adUnitId);
@@ -231,7 +232,7 @@ public sealed class AdSdkObjectScript : Behaviour
     {
         while (!gdrpFinished) yield return Wait.RealSeconds(1f);
         yield return Wait.RealSeconds(0.5f);
-        VantrelAttribution.GetInstance()?.Initialize();
+        VantrelAttribution.TryGetInstance()?.Initialize();
         Subscribe(AdNetwork.Current);
         AdNetwork.Current.Load(AdFormat.Banner, _bannerId);
         _isBannerReady = true;

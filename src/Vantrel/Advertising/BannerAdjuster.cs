@@ -19,18 +19,18 @@ public sealed class BannerAdjuster : Behaviour
         _transform = Entity.GetComponent<UiRect>()
             ?? throw new InvalidOperationException($"\"{Entity.Name}\" has no interface rectangle to move above the banner.");
         _initialY = _transform.AnchoredPosition.Y;
-        AdSdkObjectScript.GetInstance()?.bannerAdjusterActions.Add(Adjust);
+        AdSdkObjectScript.TryGetInstance()?.bannerAdjusterActions.Add(Adjust);
         Adjust();
     }
 
-    protected override void OnDestroyed() => AdSdkObjectScript.GetInstance()?.bannerAdjusterActions.Remove(Adjust);
+    protected override void OnDestroyed() => AdSdkObjectScript.TryGetInstance()?.bannerAdjusterActions.Remove(Adjust);
 
     public void Adjust()
     {
         if (_transform == null || !_transform.IsAlive) return;
         var scale = GameInput.Dpi / 100f;
         var margin = AdNetwork.Current.IsTablet ? extraMarginOnTablet : extraMarginOnPhone;
-        var bannerHeight = AdSdkObjectScript.GetInstance()?.GetBannerHeight() ?? AdNetwork.Current.AdaptiveBannerHeight * scale;
+        var bannerHeight = AdSdkObjectScript.TryGetInstance()?.GetBannerHeight() ?? AdNetwork.Current.AdaptiveBannerHeight * scale;
         _transform.AnchoredPosition = _transform.AnchoredPosition with { Y = _initialY + bannerHeight + margin * scale };
     }
 }

@@ -31,7 +31,8 @@ public sealed class CountDownAd : Behaviour
     private bool _isCancelled;
     private Sequence? _countDown;
 
-    public static CountDownAd? GetInstance() => _instance.Exists() ? _instance : null;
+    public static CountDownAd GetInstance() => SingleInstance.Require(_instance);
+    public static CountDownAd? TryGetInstance() => SingleInstance.Find(_instance);
 
     public bool IsCounting => _countDown is { IsRunning: true };
 
@@ -74,7 +75,7 @@ public sealed class CountDownAd : Behaviour
         {
             UnloadQuietly(MapScene);
         }
-        var wrapper = AdSdkObjectScript.GetInstance();
+        var wrapper = AdSdkObjectScript.TryGetInstance();
         void Finish()
         {
             VideoLoadingDialog.Close();

@@ -113,7 +113,7 @@ public sealed class InterstitialVideoManager : Behaviour
             Finish();
             return;
         }
-        var wrapper = AdSdkObjectScript.GetInstance();
+        var wrapper = AdSdkObjectScript.TryGetInstance();
         if (wrapper != null && wrapper.IsInterstitialReady() && ProductAnalyticUtils.GetInstance().HaveInternet())
         {
             CountDown().StartCountDown(countDownTime, () =>
@@ -128,13 +128,13 @@ public sealed class InterstitialVideoManager : Behaviour
         Finish();
     }
 
-    private CountDownAd CountDown() => CountDownAd.GetInstance() ?? Entity.AddComponent<CountDownAd>();
+    private CountDownAd CountDown() => CountDownAd.TryGetInstance() ?? Entity.AddComponent<CountDownAd>();
 
     private float Spacing() =>
         GameState.GetCurrentState() == GameStateType.InMeta ? _timeBetweenInterstitialAdsInMeta : _timeBetweenInterstitialAds;
 
     private static bool TestMenuHoldsInterstitials() =>
-        TestMenuController.GetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowInterstitial();
+        TestMenuController.TryGetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowInterstitial();
 
     private IEnumerator<Wait> CheckLevelInterstitials()
     {

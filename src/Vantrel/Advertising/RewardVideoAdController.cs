@@ -38,14 +38,14 @@ public sealed class RewardVideoAdController : Behaviour
             return;
         }
         if (showImmediately) VideoLoadingDialog.Open();
-        CountDownAd.GetInstance()?.CancelShowing();
+        CountDownAd.TryGetInstance()?.CancelShowing();
         _isGettingReward = false;
         GameState.ChangeGameState(GameStateType.InAdvertising, true);
         _rewardGetCallback = rewardGetCallback;
         _cancelCallback = cancelCallback;
-        if (TestMenuController.GetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowRewarded())
+        if (TestMenuController.TryGetInstance() is { } tests && tests.IsInTestMode() && !tests.ShouldShowRewarded())
         {
-            AdSdkObjectScript.GetInstance()?.ToggleClickDeactivate(true);
+            AdSdkObjectScript.TryGetInstance()?.ToggleClickDeactivate(true);
             OnRewardedVideoAdRewardedEvent();
             return;
         }
@@ -58,7 +58,7 @@ public sealed class RewardVideoAdController : Behaviour
         HideRewardVideoLoading();
         if (_isGettingReward) return;
         _isGettingReward = true;
-        AdSdkObjectScript.GetInstance()?.ToggleClickDeactivate(false);
+        AdSdkObjectScript.TryGetInstance()?.ToggleClickDeactivate(false);
         GameState.ChangeGameState(GameStateType.InAdvertising, false);
         if (InterstitialVideoManager.HasInstance) InterstitialVideoManager.GetInstance().ResetTimerReward();
         loading?.Hide();
@@ -70,7 +70,7 @@ public sealed class RewardVideoAdController : Behaviour
     public void OnCancelVideoAdRewardedEvent()
     {
         HideRewardVideoLoading();
-        AdSdkObjectScript.GetInstance()?.ToggleClickDeactivate(false);
+        AdSdkObjectScript.TryGetInstance()?.ToggleClickDeactivate(false);
         GameState.ChangeGameState(GameStateType.InAdvertising, false);
         loading?.Hide();
         _cancelCallback?.Invoke();
@@ -81,7 +81,7 @@ public sealed class RewardVideoAdController : Behaviour
     private IEnumerator<Wait> WaitForVideo(float longestWait)
     {
         loading?.Show();
-        var wrapper = AdSdkObjectScript.GetInstance();
+        var wrapper = AdSdkObjectScript.TryGetInstance();
         var started = Time.RealNow;
         while (wrapper != null && !wrapper.IsRewardVideoReady() && Time.RealNow - started < longestWait)
         {

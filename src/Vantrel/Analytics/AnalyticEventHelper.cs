@@ -127,7 +127,7 @@ public sealed class AnalyticEventHelper : Component
     public static int Progress(int currentStage, int platformCount) =>
         platformCount <= 0 ? 0 : (int)Math.Floor((currentStage - 1) / (double)platformCount * 100.0);
 
-    private Dictionary<string, object> LevelParameters(int course, int difficulty, int shift)
+    private static Dictionary<string, object> LevelParameters(int course, int difficulty, int shift)
     {
         var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1) - shift;
         var stageType = CurrentStageType();

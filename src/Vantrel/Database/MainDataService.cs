@@ -12,6 +12,7 @@ namespace Vantrel.Database;
 
 /// <summary>One open database. The registry's index is the instance identifier: 0 is always the player's database,
 /// and the temporary copy of the shipped database exists beside it only while a start compares versions.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Connections live for the whole run and are closed by CloseAllDataServices.")]
 public sealed class MainDataService
 {
     public const string ShippedDatabaseName = "database_release.db";

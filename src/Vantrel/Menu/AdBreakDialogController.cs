@@ -42,7 +42,7 @@ public sealed class AdBreakDialogController : Behaviour
             rewardGetCallback();
             _finishCallback?.Invoke();
         }
-        var wrapper = AdSdkObjectScript.GetInstance();
+        var wrapper = AdSdkObjectScript.TryGetInstance();
         if (wrapper == null) Ended();
         else wrapper.ShowInterstitials(InterstitialVideoManager.Placement, Ended);
     }

@@ -121,7 +121,7 @@ public sealed class CharacterRewardController : Behaviour
         RateUsDialogController.LoadRateUsDialogIfNecessary(1, 2, 5);
     }
 
-    private void ShowVideo(RewardVideoAdController controller, Action onWatched)
+    private static void ShowVideo(RewardVideoAdController controller, Action onWatched)
     {
         if (GameState.IsGettingReward) return;
         GameState.IsGettingReward = true;

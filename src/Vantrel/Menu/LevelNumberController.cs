@@ -46,13 +46,7 @@ public sealed class LevelNumberController : Behaviour
     protected override void OnStart()
     {
         currentBossImageBack.SetActive(false);
-        var label = "Level " + GameUtility.GetLevelNumber().ToString(CultureInfo.InvariantCulture);
-        gameLevelText.Value = label;
-        gameLevelShortText.Value = label;
-        if (DeviceDetectorUtility.IsIOS && gameLevelShortText.Entity.Parent?.GetComponent<UiRect>() is { } parent)
-        {
-            parent.AnchoredPosition -= new Vector2(0f, IosTextShift);
-        }
+        ShowLevelLabels(gameLevelText, gameLevelShortText);
 
         var levels = LevelDataService.GetInstance(0);
         var id = levels.GetLastLevel().Id;
@@ -93,6 +87,18 @@ public sealed class LevelNumberController : Behaviour
             if (firstStage(level) == StageType.BossLevel) return level + 1;
         }
         return 1;
+    }
+
+    /// <summary>Writes the level number on both labels; on iOS the short one sits lower.</summary>
+    internal static void ShowLevelLabels(Text full, Text shortText)
+    {
+        var label = "Level " + GameUtility.GetLevelNumber().ToString(CultureInfo.InvariantCulture);
+        full.Value = label;
+        shortText.Value = label;
+        if (DeviceDetectorUtility.IsIOS && shortText.Entity.Parent?.GetComponent<UiRect>() is { } parent)
+        {
+            parent.AnchoredPosition -= new Vector2(0f, IosTextShift);
+        }
     }
 
     /// <summary>The portrait of a boss by its index; past the end of the list the first one stands in.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Forge;
 using Forge.Rendering;
@@ -28,13 +27,7 @@ public sealed class LevelNumberControllerOld : Behaviour
     protected override void OnStart()
     {
         var n = GameUtility.GetLevelNumber();
-        var label = "Level " + n.ToString(CultureInfo.InvariantCulture);
-        gameLevelText.Value = label;
-        gameLevelShortText.Value = label;
-        if (DeviceDetectorUtility.IsIOS && gameLevelShortText.Entity.Parent?.GetComponent<UiRect>() is { } parent)
-        {
-            parent.AnchoredPosition -= new Vector2(0f, LevelNumberController.IosTextShift);
-        }
+        LevelNumberController.ShowLevelLabels(gameLevelText, gameLevelShortText);
         var isGemLevel = LevelDataService.GetInstance(0).GetLastStage().StageType == StageType.GemLevel;
         var useSix = n > 3;
         contentParent6.SetActive(useSix);

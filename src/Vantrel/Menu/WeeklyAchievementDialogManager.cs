@@ -24,7 +24,9 @@ public sealed class WeeklyAchievementDialogManager : Behaviour
     private bool _claimed;
 
     /// <summary>How many weekly rewards the player has claimed.</summary>
-    public static int ClaimedCount => int.Parse(Prefs.GetString(ClaimedCountKey, "0"), CultureInfo.InvariantCulture);
+    /// <summary>A damaged or hand-edited count reads as none claimed instead of stopping the dialog.</summary>
+    public static int ClaimedCount =>
+        int.TryParse(Prefs.GetString(ClaimedCountKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && count >= 0 ? count : 0;
 
     /// <summary>"01:02:03" for a number of seconds.</summary>
     public static string Countdown(long seconds)

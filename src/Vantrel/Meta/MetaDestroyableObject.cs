@@ -106,7 +106,7 @@ public sealed class MetaDestroyableObject : Behaviour
         {
             _isDestroying = true;
             Player()?.MetaInputController?.ToggleAutoPunch(false);
-            StartSequence(Destroy(0f));
+            StartSequence(Destroy());
             return;
         }
         animator?.SetTrigger(punchDirection == PunchDirection.Right ? s_shakeRight : s_shakeLeft);
@@ -119,14 +119,6 @@ public sealed class MetaDestroyableObject : Behaviour
         StartSequence(MakeMeshDamagePunchObjCoRoutine());
     }
 
-    /// <summary>Seconds left at the current punch rate.</summary>
-    public float GetTimeToDestroyObject()
-    {
-        var perSecond = Player()?.MetaInputController?.GetPunchPowerPerSecond() ?? 0f;
-        Log.Info("punchPowerPerSecond " + perSecond);
-        return perSecond <= 0f ? float.PositiveInfinity : (_maxHealth - Damage) / perSecond;
-    }
-
     /// <summary>The stored damage of an earlier visit, dented back in within a moment.</summary>
     public void DestroyOnStartOfLevelIfNeeded() => StartSequence(ReplayDamage());
 
@@ -135,7 +127,7 @@ public sealed class MetaDestroyableObject : Behaviour
         var direction = PunchDirection.Left;
         while (true)
         {
-            if (_isDestroying || MetaManager.GetInstance()?.IsSellingMuscles() == true) yield break;
+            if (_isDestroying || MetaManager.TryGetInstance()?.IsSellingMuscles() == true) yield break;
             var fraction = Damage / _maxHealth;
             if (fraction > BurstThreshold && GameUtility.ShouldDoSomethingWithChanceOf(fraction))
             {
@@ -189,7 +181,7 @@ public sealed class MetaDestroyableObject : Behaviour
         }
     }
 
-    public IEnumerator<Wait> Destroy(float timeToPunch)
+    public IEnumerator<Wait> Destroy()
     {
         AnalyticEventHelper.GetInstance().SendMetaItemFinished(Item.Id, Item.PrefabName);
         var player = Player();
@@ -201,8 +193,8 @@ public sealed class MetaDestroyableObject : Behaviour
         if (healthBar != null) Entity.Destroy(healthBar.Entity);
         yield return Wait.Seconds(CollapseSeconds);
         Player()?.MetaInputController?.ToggleAutoPunch(false);
-        MetaMenuManager.GetInstance()?.IncreaseCoin(Item.CoinReward);
-        MetaManager.GetInstance()?.GoToNextBuilding();
+        MetaMenuManager.TryGetInstance()?.IncreaseCoin(Item.CoinReward);
+        MetaManager.TryGetInstance()?.GoToNextBuilding();
         yield return Wait.Seconds(CollapseSeconds);
         Entity.Destroy(Entity);
     }
@@ -222,7 +214,6 @@ public sealed class MetaDestroyableObject : Behaviour
         {
             piece.Entity.SetParent(debris, keepWorldPose: true);
             piece.Entity.Layer = GameLayers.MetaDebris;
-            foreach (var collider in piece.Entity.GetComponents<Collider>()) collider.Entity.Layer = GameLayers.MetaDebris;
             piece.IsKinematic = false;
             piece.UseGravity = true;
             // Out to the sides and away from the player, so the walk ahead stays clear and nothing flies at the camera.
@@ -272,5 +263,5 @@ public sealed class MetaDestroyableObject : Behaviour
         return top;
     }
 
-    private static CharacterGameLogic? Player() => MetaManager.GetInstance()?.RealPlayerGameLogic;
+    private static CharacterGameLogic? Player() => MetaManager.TryGetInstance()?.RealPlayerGameLogic;
 }

@@ -15,7 +15,7 @@ public sealed class MetaFinishDialog : Behaviour
 
     public void Show()
     {
-        MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController?.ToggleAutoPunch(false);
+        MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController?.ToggleAutoPunch(false);
         dialog.SetActive(true);
     }
 
@@ -24,13 +24,13 @@ public sealed class MetaFinishDialog : Behaviour
     public void OnYesClicked()
     {
         Hide();
-        var manager = MetaManager.GetInstance();
+        var manager = MetaManager.TryGetInstance();
         manager?.ResetAllData();
         manager?.ReCreateFromStart();
-        var menu = MetaMenuManager.GetInstance();
+        var menu = MetaMenuManager.TryGetInstance();
         menu?.ResetUpgradeItemsToLevel1();
         menu?.RefreshUpgradeButtons();
     }
 
-    public void OnNoClicked() => MetaMenuManager.GetInstance()?.OnHomeClicked();
+    public void OnNoClicked() => MetaMenuManager.TryGetInstance()?.OnHomeClicked();
 }

@@ -45,7 +45,7 @@ public sealed class MetaHealthBar : Behaviour
     private IEnumerator<Wait> TakeCamera()
     {
         yield return Wait.Seconds(CameraLookupDelay);
-        _camera = MetaManager.GetInstance()?.mainCamera;
+        _camera = MetaManager.TryGetInstance()?.mainCamera;
         _startRotation = Transform.Rotation;
         _initialized = true;
     }

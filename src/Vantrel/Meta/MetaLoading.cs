@@ -31,7 +31,7 @@ public sealed class MetaLoading : Behaviour
 
     public void GoBackToMenu()
     {
-        MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController?.ToggleAutoPunch(false);
+        MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController?.ToggleAutoPunch(false);
         var ads = InterstitialVideoManager.HasInstance ? InterstitialVideoManager.GetInstance() : null;
         if (ads?.GetMetaInterstitialType() == MetaInterstitialType.EndOfMeta)
         {
@@ -81,8 +81,8 @@ public sealed class MetaLoading : Behaviour
             yield break;
         }
         ToggleLoadingCanvas(false);
-        MetaManager.GetInstance()?.LoadingFinished();
-        MetaMenuManager.GetInstance()?.LoadingFinished();
+        MetaManager.TryGetInstance()?.LoadingFinished();
+        MetaMenuManager.TryGetInstance()?.LoadingFinished();
     }
 
     private void SetBar(float value)

@@ -56,7 +56,8 @@ public sealed class MetaManager : Behaviour
     public CharacterGameLogic? RealPlayerGameLogic { get; private set; }
 
     /// <summary>The meta scene's manager, or null outside the meta mode.</summary>
-    public static MetaManager? GetInstance() => _instance.Exists() ? _instance : null;
+    public static MetaManager GetInstance() => SingleInstance.Require(_instance);
+    public static MetaManager? TryGetInstance() => SingleInstance.Find(_instance);
 
     public int ActiveCameraIndex => _activeCameraIndex;
 
@@ -145,15 +146,6 @@ public sealed class MetaManager : Behaviour
         _activeCameraIndex = index;
     }
 
-    public void ResetAllCameras()
-    {
-        for (var i = 0; i < viewCameras.Count - 1; i++)
-        {
-            viewCameras[i].FollowOffset = _initialCameraShoulderOffsets[i];
-            viewCameras[i].CameraOffset = _initialCameraLifts[i];
-        }
-    }
-
     /// <summary>The view keeps the same framing as the character grows: offsets (and the lift that keeps the building
     /// in the picture) and walking speed scale with muscles / 60.</summary>
     public void IncreaseOffsetsBaseOnCharacterScale()
@@ -194,11 +186,9 @@ public sealed class MetaManager : Behaviour
         _currentDestroyableIndex = 0;
         _destroyableObjects = metaObjectsCreator.CreateDestroyableObjects(0);
         CreateRealPlayer(0);
-        RealPlayerGameLogic!.MetaInputController!.moveSpeed = _initialCharacterMoveSpeed;
-        ResetAllCameras();
         IncreaseOffsetsBaseOnCharacterScale();
         SetActiveCamera(0);
-        RealPlayerGameLogic.MetaInputController.ToggleAutoPunch(true);
+        RealPlayerGameLogic!.MetaInputController!.ToggleAutoPunch(true);
     }
 
     private void CreateRealPlayer(int index)
@@ -242,7 +232,7 @@ public sealed class MetaManager : Behaviour
         player.EffectsController?.ScaleCharacterFastMeta(1f);
         player.ActionController.ChangeCharacterMuscle(-player.CharacterInGameData.CollectedItemCount, false, true);
 
-        var menu = MetaMenuManager.GetInstance();
+        var menu = MetaMenuManager.TryGetInstance();
         var started = Time.Now;
         while (Time.Now - started < SellCountSeconds)
         {

@@ -35,12 +35,12 @@ public sealed class MetaMenuManager : Behaviour
     public Entity? tapToHelp;
 
     private GameData _gameData = null!;
-    private int _punchNumber;
     private int _sellMusclesPrice;
     private Entity _sellMusclesButton = null!;
 
     /// <summary>The overlay of the meta scene, or null outside it.</summary>
-    public static MetaMenuManager? GetInstance() => _metaMenuManager.Exists() ? _metaMenuManager : null;
+    public static MetaMenuManager GetInstance() => SingleInstance.Require(_metaMenuManager);
+    public static MetaMenuManager? TryGetInstance() => SingleInstance.Find(_metaMenuManager);
 
     public int SellMusclesPrice => _sellMusclesPrice;
     public Entity SellMusclesButton => _sellMusclesButton;
@@ -85,7 +85,7 @@ public sealed class MetaMenuManager : Behaviour
     {
         punchSpeedUpgrade.Initialize(false);
         punchPowerUpgrade.Initialize(false);
-        MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController?.RefreshUpgradeItems();
+        MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController?.RefreshUpgradeItems();
     }
 
     public void ResetUpgradeItemsToLevel1()
@@ -104,7 +104,7 @@ public sealed class MetaMenuManager : Behaviour
     /// <paramref name="idleTimeToShowHelp"/> seconds.</summary>
     public bool IsGoodTimeToShowTapHelp(float idleTimeToShowHelp)
     {
-        var manager = MetaManager.GetInstance();
+        var manager = MetaManager.TryGetInstance();
         var meta = manager?.RealPlayerGameLogic?.MetaInputController;
         if (manager == null || meta == null || !meta.Entity.IsAlive || meta.IsMoving() || meta.IsAutoPunchStopped || manager.IsSellingMuscles()) return false;
         return Time.Now - meta.GetLastTapTime() > idleTimeToShowHelp;
@@ -114,20 +114,19 @@ public sealed class MetaMenuManager : Behaviour
 
     public void OnHomeClicked()
     {
-        if (MetaManager.GetInstance()?.IsSellingMuscles() == true || metaLoading.IsLoading) return;
+        if (MetaManager.TryGetInstance()?.IsSellingMuscles() == true || metaLoading.IsLoading) return;
         metaLoading.GoBackToMenu();
     }
 
     public void IncreaseCoinForPunch()
     {
-        _punchNumber++;
         // Stored with every punch like the building's damage, so quitting never loses any of it.
         RefreshSellMusclePrice(_gameData.MetaSellMusclePriceIncreasePerPunch, true);
     }
 
     public void OnSellAllMuscles()
     {
-        var manager = MetaManager.GetInstance();
+        var manager = MetaManager.TryGetInstance();
         var meta = manager?.RealPlayerGameLogic?.MetaInputController;
         if (manager == null || meta == null || meta.IsMoving() || manager.IsSellingMuscles()) return;
         AnalyticEventHelper.GetInstance().SendButtonClicked(SellMusclesButtonName);
@@ -155,7 +154,7 @@ public sealed class MetaMenuManager : Behaviour
         _sellMusclesPrice += increaseAmount;
         if (updateDb) Prefs.SetInt(SellMusclesPriceKey, _sellMusclesPrice);
         sellMuscleText.Value = _sellMusclesPrice.ToString("N0", CultureInfo.InvariantCulture);
-        var index = MetaManager.GetInstance()?.GetCurrentMetaItemIndex() ?? 0;
+        var index = MetaManager.TryGetInstance()?.GetCurrentMetaItemIndex() ?? 0;
         _sellMusclesButton.SetActive(index != 0 && _sellMusclesPrice != 0);
     }
 

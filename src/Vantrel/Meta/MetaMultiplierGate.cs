@@ -42,7 +42,7 @@ public sealed class MetaMultiplierGate : Behaviour
         hitParticles?.Play();
         panel?.SetActive(false);
         character.ActionController.ChangeCharacterMuscle(_increaseMuscleCount, false, false);
-        MetaManager.GetInstance()?.IncreaseOffsetsBaseOnCharacterScale();
+        MetaManager.TryGetInstance()?.IncreaseOffsetsBaseOnCharacterScale();
         Entity.Destroy(Entity, DestroyDelay);
     }
 }

@@ -105,7 +105,7 @@ public sealed class PunchRushIconController : Behaviour
         _isShowingIconAllowed = false;
         videoIcon?.SetActive(false);
         SetSlider(0f);
-        MetaManager.GetInstance()?.RealPlayerGameLogic?.MetaInputController?.MaxSpeedReward(timeForRewardEffect);
+        MetaManager.TryGetInstance()?.RealPlayerGameLogic?.MetaInputController?.MaxSpeedReward(timeForRewardEffect);
         animator?.SetTrigger(ActivateTrigger);
         var started = Time.Now;
         while (Time.Now - started < timeForRewardEffect)

@@ -16,7 +16,8 @@ public sealed class RemoteConfigManager : Behaviour
     /// <summary>The content version handed over at start-up; kept for a future remote service.</summary>
     public int DbVersion => _dbVersion;
 
-    public static RemoteConfigManager? GetInstance() => _instance.Exists() ? _instance : null;
+    public static RemoteConfigManager GetInstance() => SingleInstance.Require(_instance);
+    public static RemoteConfigManager? TryGetInstance() => SingleInstance.Find(_instance);
 
     public static RemoteConfigManager CreateInstance(int dbVersion)
     {

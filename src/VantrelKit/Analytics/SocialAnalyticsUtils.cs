@@ -12,7 +12,8 @@ public sealed class SocialAnalyticsUtils : Component
 
     private static SocialAnalyticsUtils? _instance;
 
-    public static SocialAnalyticsUtils? GetInstance() => _instance.Exists() ? _instance : null;
+    public static SocialAnalyticsUtils GetInstance() => SingleInstance.Require(_instance);
+    public static SocialAnalyticsUtils? TryGetInstance() => SingleInstance.Find(_instance);
 
     public static SocialAnalyticsUtils CreateInstance()
     {

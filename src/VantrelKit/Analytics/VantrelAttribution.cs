@@ -16,7 +16,8 @@ public sealed class VantrelAttribution : Behaviour
 
     public bool HasAttributionKey => _attributionKey.Length > 0;
 
-    public static VantrelAttribution? GetInstance() => _instance.Exists() ? _instance : null;
+    public static VantrelAttribution GetInstance() => SingleInstance.Require(_instance);
+    public static VantrelAttribution? TryGetInstance() => SingleInstance.Find(_instance);
 
     public static VantrelAttribution CreateInstance(string attributionKey, string iosAppId)
     {
@@ -33,7 +34,7 @@ public sealed class VantrelAttribution : Behaviour
     private IEnumerator<Wait> InitializeServices()
     {
         Log.Info("Attribution: starting the social-network SDK");
-        SocialAnalyticsUtils.GetInstance()?.Initialize();
+        SocialAnalyticsUtils.TryGetInstance()?.Initialize();
         yield return Wait.NextFrame;
         Log.Info("Attribution: starting the attribution SDK");
         var attribution = AttributionService.Current;

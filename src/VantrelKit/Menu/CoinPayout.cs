@@ -16,7 +16,7 @@ public static class CoinPayout
         flight.Destination = counter.coinImage?.Entity ?? counter.Entity;
         flight.Play();
         counter.UpdateCoinsWithAnim(coins);
-        VantrelAudioManager.GetInstance()?.PlaySoundWithDelay(GetCoinSound, GetCoinSoundDelay);
+        VantrelAudioManager.TryGetInstance()?.PlaySoundWithDelay(GetCoinSound, GetCoinSoundDelay);
     }
 
     /// <summary>Frame by frame until the coins have arrived.</summary>

@@ -32,7 +32,8 @@ public sealed class TestMenuController : Component
     /// <summary>The panel answers in every later scene too.</summary>
     protected override void OnCreate() => Entity.KeepAcrossLoads();
 
-    public static TestMenuController? GetInstance() => _testMenuController.Exists() ? _testMenuController : null;
+    public static TestMenuController GetInstance() => SingleInstance.Require(_testMenuController);
+    public static TestMenuController? TryGetInstance() => SingleInstance.Find(_testMenuController);
 
     public void Initialize(GetPlayerIntColumnDefinition getPlayerCoin, GetPlayerIntColumnDefinition getPlayerLevel,
         UpdatePlayerIntColumnDefinition updatePlayerCoin, UpdatePlayerIntColumnDefinition updatePlayerLevel,

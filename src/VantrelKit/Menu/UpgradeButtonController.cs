@@ -156,7 +156,7 @@ public sealed class UpgradeButtonController : Behaviour
     /// <summary>The upgrade landed: the power-up sound starts again from its beginning, then the screen's own reward.</summary>
     private void GetReward()
     {
-        if (VantrelAudioManager.GetInstance() is { } audio)
+        if (VantrelAudioManager.TryGetInstance() is { } audio)
         {
             audio.StopSound(PowerUpSound);
             audio.PlaySound(PowerUpSound, -1f);

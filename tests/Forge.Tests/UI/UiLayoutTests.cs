@@ -131,4 +131,30 @@ public class UiLayoutTests : UiFixture
             return true;
         }
     }
+
+    [Fact]
+    public void A_loaded_scene_is_first_drawn_after_its_starts_have_hidden_what_starts_hidden()
+    {
+        Host.Engine.Scenes.Register("Panels", _ =>
+        {
+            var canvas = ScreenCanvas();
+            Panel(canvas.Entity, "shown", new Vector2(100, 100));
+            Panel(canvas.Entity, "hidden", new Vector2(300, 300)).Entity.AddComponent(new HideOnStart());
+        });
+        Host.Engine.Scenes.Load("Panels");
+
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Host.Frame();
+            Assert.DoesNotContain(Ui.DrawList.Commands, c => c.Rect.Width > 100f);
+        }
+
+        Assert.Single(Ui.DrawList.Commands);
+        Assert.Equal(100f, Ui.DrawList.Commands[0].Rect.Width, 3);
+    }
+
+    private sealed class HideOnStart : Behaviour
+    {
+        protected internal override void OnStart() => Entity.SetActive(false);
+    }
 }

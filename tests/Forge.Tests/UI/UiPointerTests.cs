@@ -167,7 +167,8 @@ public class UiPointerTests : UiFixture
         Assert.Equal("hud-panel", Ui.RaycastAll(Centre)[0].Entity.Name);
 
         Host.Engine.Scenes.Load("Popup", Forge.LoadSceneMode.Additive);
-        Host.Frame();
+        // A loaded canvas is drawn from the frame after its load.
+        Host.Frames(2);
 
         Assert.Equal(new[] { "popup-panel", "hud-panel", "dialog-panel" }, Ui.RaycastAll(Centre).Select(h => h.Entity.Name));
         Assert.Equal(3, Ui.DrawList.Commands.Count);

@@ -45,7 +45,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld(testMenu: true);
         world.StartToMenu();
-        var tests = TestMenuController.GetInstance()!;
+        var tests = TestMenuController.GetInstance();
         Assert.True(tests.Entity.ActiveSelf);
         Assert.False(tests.panelToShow.ActiveSelf);
 
@@ -64,7 +64,7 @@ public sealed class TestMenuTests
         Assert.Equal(4321, PlayerDataService.GetInstance(0).GetPlayerCoin());
         Assert.Equal(3, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
         Assert.False(tests.panelToShow.ActiveSelf);
-        Assert.Same(tests, TestMenuController.GetInstance());
+        Assert.Same(tests, TestMenuController.TryGetInstance());
         Assert.False(tests.ShouldShowRewarded());
         Assert.True(tests.ShouldShowInterstitial() && tests.ShouldShowBanner());
 
@@ -80,7 +80,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld(testMenu: true);
         world.StartToMenu();
-        var tests = TestMenuController.GetInstance()!;
+        var tests = TestMenuController.GetInstance();
         var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
         tests.OnShowClicked();
         tests.levelInputField.Text = "2";
@@ -97,7 +97,7 @@ public sealed class TestMenuTests
     {
         using var world = new GameWorld();
         world.StartToMenu();
-        var tests = TestMenuController.GetInstance()!;
+        var tests = TestMenuController.GetInstance();
         tests.rewardedToggle.IsOn = false;
         tests.bannerToggle.IsOn = false;
         tests.disableUiToggle.IsOn = true;

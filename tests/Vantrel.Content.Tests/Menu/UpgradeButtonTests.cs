@@ -55,7 +55,7 @@ public sealed class UpgradeButtonTests : IDisposable
         _world.ClickElement(ButtonName);
 
         Assert.Equal(40, Players.GetPlayerCoin());
-        var powerUp = VantrelAudioManager.GetInstance()!.sounds.Single(s => s.id == UpgradeButtonController.PowerUpSound);
+        var powerUp = VantrelAudioManager.GetInstance().sounds.Single(s => s.id == UpgradeButtonController.PowerUpSound);
         Assert.All(powerUp.audioSources, source => Assert.True(source.IsPlaying));
         Assert.Equal(item.CurrentLevel + 1, Magnet.CurrentLevel);
         Assert.Equal("Lv." + (item.CurrentLevel + 2), Button.levelText.Value);
@@ -142,7 +142,7 @@ public sealed class UpgradeButtonTests : IDisposable
         player.Level = 2;
         player.Coin = 0;
         Players.UpdatePlayer(player);
-        var tests = TestMenuController.GetInstance()!;
+        var tests = TestMenuController.GetInstance();
         tests.isInTestMode = true;
         tests.rewardedToggle.IsOn = false;
         Button.Refresh();

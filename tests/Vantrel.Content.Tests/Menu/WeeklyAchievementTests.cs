@@ -71,6 +71,16 @@ public sealed class WeeklyAchievementTests : IDisposable
         Assert.False(Entity.FindByName("Weekly Button")?.ActiveSelf ?? false);
     }
 
+    [Theory]
+    [InlineData("two")]
+    [InlineData("-3")]
+    [InlineData("")]
+    public void A_damaged_claimed_count_reads_as_none_claimed(string stored)
+    {
+        Prefs.SetString(WeeklyAchievementDialogManager.ClaimedCountKey, stored);
+        Assert.Equal(0, WeeklyAchievementDialogManager.ClaimedCount);
+    }
+
     private static void SetClaimed(int count, long secondsAgo)
     {
         Prefs.SetString(WeeklyAchievementDialogManager.ClaimedCountKey, count.ToString(CultureInfo.InvariantCulture));

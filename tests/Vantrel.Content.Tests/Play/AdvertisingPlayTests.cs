@@ -41,7 +41,7 @@ public sealed class AdvertisingPlayTests : IDisposable
     public void Offline_no_pretend_advert_plays_and_a_video_button_says_to_check_the_connection()
     {
         _world.StartToMenu();
-        var ads = AdSdkObjectScript.GetInstance()!;
+        var ads = AdSdkObjectScript.GetInstance();
         _world.RunUntil(() => ads.IsRewardVideoReady() && ads.IsInterstitialReady(), 5f, "loaded adverts");
         PlatformQueries.HasInternet = () => false;
         Assert.False(ads.IsRewardVideoReady());
@@ -65,7 +65,7 @@ public sealed class AdvertisingPlayTests : IDisposable
         _world.StartToMenu();
         var button = new Entity("Reward Button").AddComponent<RewardVideoAdController>();
         button.placementName = "triple_coins";
-        _world.RunUntil(() => AdSdkObjectScript.GetInstance()!.IsRewardVideoReady(), 5f, "a rewarded video");
+        _world.RunUntil(() => AdSdkObjectScript.GetInstance().IsRewardVideoReady(), 5f, "a rewarded video");
         var rewards = 0;
         var cancels = 0;
         _world.Engine.Time.TimeScale = 0f;
@@ -93,7 +93,7 @@ public sealed class AdvertisingPlayTests : IDisposable
         _world.ClickElement("Consent");
         _world.ClickElement("Decline");
 
-        Assert.False(AdSdkObjectScript.GetInstance()!.HasConsent);
+        Assert.False(AdSdkObjectScript.GetInstance().HasConsent);
         Assert.False(_world.Engine.RequireSystem<AdNetwork>().HasUserConsent);
         Assert.Equal(0, Prefs.GetInt(ConsentDialog.GivenKey, 1));
         Assert.Null(Entity.FindByName("Decline"));
@@ -115,7 +115,7 @@ public sealed class AdvertisingPlayTests : IDisposable
         _world.StartToMenu();
 
         // One advert with its revenue report, so every reporting path has run.
-        var wrapper = AdSdkObjectScript.GetInstance()!;
+        var wrapper = AdSdkObjectScript.GetInstance();
         _world.RunUntil(wrapper.IsInterstitialReady, 5f, "an interstitial");
         wrapper.ShowInterstitials(InterstitialVideoManager.Placement, () => { });
         _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 4f, "the advert's close button");

@@ -102,7 +102,7 @@ public sealed class CharacterDressingTests : IDisposable
     [Fact]
     public void The_joystick_stays_inside_the_screen_and_follows_a_finger_that_leaves_the_ring()
     {
-        var joyStick = JoyStickController.GetInstance()!;
+        var joyStick = JoyStickController.GetInstance();
         _world.RunSeconds(1.1f);
         Assert.Equal(Vantrel.Database.Constants.JoyStickType.FollowTouch, joyStick.JoyStickType);
         var size = joyStick.movingJoyStick.ScreenRect;

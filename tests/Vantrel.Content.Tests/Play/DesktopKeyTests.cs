@@ -48,7 +48,7 @@ public sealed class DesktopKeyTests : IDisposable
     {
         var player = StartWithSpace();
         var input = player.InputController!;
-        var joyStick = JoyStickController.GetInstance()!;
+        var joyStick = JoyStickController.GetInstance();
 
         _world.Input.KeyDown(key);
         _world.RunSeconds(1.5f);

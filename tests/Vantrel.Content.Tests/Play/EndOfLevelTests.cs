@@ -1,6 +1,7 @@
 using System.Numerics;
 using Forge;
 using Forge.Services.Analytics;
+using Forge.UI;
 using Vantrel.Analytics;
 using Vantrel.Content.Scenes;
 using Vantrel.Database.DataServices;
@@ -96,6 +97,25 @@ public sealed class EndOfLevelTests : IDisposable
         RunUntilGone(GameSceneManager.LooseScene);
         Assert.Equal(before + 95, Players.GetPlayerCoin());
         Assert.Equal(position, Position);
+    }
+
+    [Fact]
+    public void The_level_after_a_loss_never_draws_the_panels_that_start_hidden()
+    {
+        StartRun(hits: 0, dumbbells: 0);
+        Manager.GameFinished(WinState.Loose);
+        _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 2f, "the lose dialog");
+        _world.RunSeconds(0.5f);
+        var ui = _world.Engine.RequireSystem<UiSystem>();
+        string[] hidden = ["TAP! TAP!", "Grab the coins!", "YOU", "BOSS"];
+
+        _world.ClickElement("Continue");
+        _world.RunUntil(() =>
+        {
+            var drawn = ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text && hidden.Contains(c.Text)).Select(c => c.Text).FirstOrDefault();
+            Assert.True(drawn == null, $"\"{drawn}\" was drawn while the level loaded");
+            return !IsLoaded(GameSceneManager.LooseScene) && IsLevelMenuReady();
+        }, 6f, "the menu after the loss");
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class FinishStageTests : IDisposable
 
         MoveTo(FirstBossCourse + 2);
         _world.Frames(2);
-        var next = Assert.IsAssignableFrom<FinishStageControllerWithBoss>(FinishStageController.GetInstance());
+        var next = Assert.IsAssignableFrom<FinishStageControllerWithBoss>(FinishStageController.TryGetInstance());
         Assert.Equal(2, next.BossIndex);
         Assert.Same(Manager.virtualCameraMenuStartWithBoss, _world.LiveCamera);
         Assert.Same(next.BossController.cameraLookAtTransform, Manager.virtualCameraMenuStartWithBoss.LookAt);
@@ -122,7 +122,7 @@ public sealed class FinishStageTests : IDisposable
     /// <summary>Puts the player at the start of <paramref name="course"/> and runs until its level scene is there.</summary>
     private void MoveTo(int course)
     {
-        var old = FinishStageController.GetInstance();
+        var old = FinishStageController.TryGetInstance();
         var player = Players.GetPlayer();
         player.Level = course;
         player.Stage = 1;
@@ -130,6 +130,6 @@ public sealed class FinishStageTests : IDisposable
         LevelDataService.GetInstance(0).RefreshCache();
         VantrelKit.GameState.ChangeGameState(VantrelKit.GameStateType.InEndGame, true);
         SceneLoader.LoadMenu();
-        _world.RunUntil(() => FinishStageController.GetInstance() is { } f && f != old, 5f, $"course {course}'s scene");
+        _world.RunUntil(() => FinishStageController.TryGetInstance() is { } f && f != old, 5f, $"course {course}'s scene");
     }
 }

@@ -93,7 +93,7 @@ public sealed class GameWorld : IDisposable
         while (!Engine.Scenes.IsLoaded(scene))
         {
             if (Now > until) throw new TimeoutException($"Not reached within {maxSeconds} s: \"{scene}\".");
-            if (Game.EndGame.FinishStageController.GetInstance() is Game.EndGame.FinishStageControllerWithBoss { IsInPunchMode: true })
+            if (Game.EndGame.FinishStageController.TryGetInstance() is Game.EndGame.FinishStageControllerWithBoss { IsInPunchMode: true })
             {
                 Input.KeyDown(Key.Space);
                 Frames(1);

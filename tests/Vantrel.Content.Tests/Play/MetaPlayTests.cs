@@ -22,7 +22,7 @@ public sealed class MetaPlayTests : IDisposable
 
     private static PlayerDataService Players => PlayerDataService.GetInstance(0);
 
-    private static MetaManager Manager => MetaManager.GetInstance() ?? throw new InvalidOperationException("The meta scene is not running.");
+    private static MetaManager Manager => MetaManager.TryGetInstance() ?? throw new InvalidOperationException("The meta scene is not running.");
 
     private static MetaInputController Meta => Manager.RealPlayerGameLogic!.MetaInputController!;
 
@@ -162,7 +162,7 @@ public sealed class MetaPlayTests : IDisposable
     {
         Prefs.SetInt(MetaMenuManager.SellMusclesPriceKey, 95);
         EnterMeta(building: 2, damage: 100f);
-        var menu = MetaMenuManager.GetInstance()!;
+        var menu = MetaMenuManager.GetInstance();
         RunUntilPunched(Manager.GetCurrentDestroyableObject()!, 3);
         var price = menu.SellMusclesPrice;
         Assert.True(menu.SellMusclesButton.ActiveInHierarchy);
@@ -219,7 +219,7 @@ public sealed class MetaPlayTests : IDisposable
         player.Coin = 1000;
         Players.UpdatePlayer(player);
         EnterMeta();
-        var menu = MetaMenuManager.GetInstance()!;
+        var menu = MetaMenuManager.GetInstance();
         var (speed, power) = (Meta.PunchSpeed, Meta.PunchPower);
 
         Press(menu.punchPowerUpgrade.Entity);
@@ -240,7 +240,7 @@ public sealed class MetaPlayTests : IDisposable
     {
         EnterMeta();
         var rush = _world.Find<PunchRushIconController>();
-        _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance()!.IsRewardVideoReady(), 5f, "a rewarded video");
+        _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance().IsRewardVideoReady(), 5f, "a rewarded video");
         rush.ShowOffer();
         _world.Frames(2);
         Press(rush.button!);
@@ -254,12 +254,12 @@ public sealed class MetaPlayTests : IDisposable
         Meta.IncreaseSpeedByTap();
         _world.RunSeconds(0.5f);
         Assert.Equal(Meta.PunchSpeed + MetaInputController.RushSpeedIncrease, Meta.CurrentPunchSpeed);
-        Assert.InRange(MetaMenuManager.GetInstance()!.GetAutoPunchActivateRemainTime(), rush.timeForRewardEffect - 1f, rush.timeForRewardEffect);
+        Assert.InRange(MetaMenuManager.GetInstance().GetAutoPunchActivateRemainTime(), rush.timeForRewardEffect - 1f, rush.timeForRewardEffect);
 
         _world.RunUntil(() => !Meta.IsMaxSpeedReward, rush.timeForRewardEffect + 1f, "the end of the rush");
         Assert.InRange(_world.Now - started, rush.timeForRewardEffect - 0.5f, rush.timeForRewardEffect + 0.1f);
         Assert.Equal(Meta.PunchSpeed, Meta.CurrentPunchSpeed);
-        Assert.Equal(-1f, MetaMenuManager.GetInstance()!.GetAutoPunchActivateRemainTime());
+        Assert.Equal(-1f, MetaMenuManager.GetInstance().GetAutoPunchActivateRemainTime());
     }
 
     [Fact]
@@ -271,6 +271,6 @@ public sealed class MetaPlayTests : IDisposable
         _world.RunUntil(() => _world.ActiveScene != SceneLoader.MetaScene, 6f, "the course menu");
         _world.RunUntil(() => _world.Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
-        Assert.Null(MetaManager.GetInstance());
+        Assert.Null(MetaManager.TryGetInstance());
     }
 }

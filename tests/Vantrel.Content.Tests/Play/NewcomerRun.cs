@@ -42,7 +42,7 @@ public sealed class NewcomerRun
         var hits = 0;
         var wasHit = false;
         var floors = new List<string>();
-        while (_world.Now - start < maxSeconds && EndGameManager.GetInstance()?.IsGameFinished() != true)
+        while (_world.Now - start < maxSeconds && EndGameManager.TryGetInstance()?.IsGameFinished() != true)
         {
             if (data.FloorNumber != floor)
             {

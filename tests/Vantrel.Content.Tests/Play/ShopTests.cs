@@ -129,7 +129,7 @@ public sealed class ShopTests : IDisposable
         var item = Item(shop, i => i.ShopItemType == ShopItemType.Skin && i.PriceType == PriceType.Video);
         var price = item.ShopItem.Price;
         Assert.Equal("0/" + price, item.coinNeedText.Value);
-        _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance()!.IsRewardVideoReady(), 5f, "a rewarded video");
+        _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance().IsRewardVideoReady(), 5f, "a rewarded video");
         for (int watched = 1; watched <= price; watched++)
         {
             item.OnClick();
@@ -140,7 +140,7 @@ public sealed class ShopTests : IDisposable
             _world.RunUntil(() => !GameState.IsShowingVideo() && !item.isShowingVideo, 3f, "the reward");
             Assert.Equal(watched, Shop.GetShopItem(item.id)!.BuyProgress);
             if (watched < price) Assert.Equal(watched + "/" + price, item.coinNeedText.Value);
-            _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance()!.IsRewardVideoReady(), 10f, "the next video");
+            _world.RunUntil(() => Vantrel.Advertising.AdSdkObjectScript.GetInstance().IsRewardVideoReady(), 10f, "the next video");
         }
         Assert.True(item.isBought);
         Assert.False(item.priceBox.ActiveSelf);

@@ -23,9 +23,9 @@ public sealed class StartUpTests : IDisposable
         _world.Frames(1);
         Assert.Equal(StartScene.Name, _world.ActiveScene);
         Assert.Single(MainDataService.DataServiceInstances);
-        Assert.Null(RemoteConfigManager.GetInstance());
+        Assert.Null(RemoteConfigManager.TryGetInstance());
 
-        _world.RunUntil(() => RemoteConfigManager.GetInstance() != null, 1f, "the kit's set-up");
+        _world.RunUntil(() => RemoteConfigManager.TryGetInstance() != null, 1f, "the kit's set-up");
         Assert.InRange(_world.Now, 0.15f, 0.2f);
         Assert.NotNull(_world.Find<KitInitializer>());
         var bar = _world.Find<LoadingController>().slider;
@@ -43,7 +43,7 @@ public sealed class StartUpTests : IDisposable
 
         _world.ClickElement("Accept");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
-        Assert.True(AdSdkObjectScript.GetInstance()!.HasConsent);
+        Assert.True(AdSdkObjectScript.GetInstance().HasConsent);
         _world.RunUntilScene(LoadingScene.SceneName, 1f);
         var dialog = _world.Find<LoadingScene>();
         var dialogBar = dialog.slider!;
@@ -55,7 +55,7 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntil(() => _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.True(Entity.FindByName("Tap To Start") != null);
-        VantrelAudioManager.GetInstance()!.PlaySound("GetCoin", -1f);
+        VantrelAudioManager.GetInstance().PlaySound("GetCoin", -1f);
         Assert.Empty(_world.Host.Errors);
     }
 
@@ -85,11 +85,11 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntil(() => Entity.FindByName("Decline") != null, 5f, "the consent screen");
         _world.ClickElement("Decline");
         _world.RunUntilScene("Map", 6f);
-        Assert.False(AdSdkObjectScript.GetInstance()!.HasConsent);
+        Assert.False(AdSdkObjectScript.GetInstance().HasConsent);
 
         _world.Launch();
         _world.RunUntilScene("Map", 6f);
-        Assert.False(AdSdkObjectScript.GetInstance()!.HasConsent);
+        Assert.False(AdSdkObjectScript.GetInstance().HasConsent);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class StartUpTests : IDisposable
     {
         _world.StartToMenu();
 
-        var tests = TestMenuController.GetInstance()!;
+        var tests = TestMenuController.GetInstance();
         Assert.False(tests.IsInTestMode());
         Assert.False(tests.Entity.ActiveSelf);
         Assert.True(tests.ShouldShowInterstitial() && tests.ShouldShowRewarded() && tests.ShouldShowBanner());
@@ -118,7 +118,7 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("reinstall", error, StringComparison.Ordinal);
         Assert.Equal(error, _world.Find<LoadingController>().notice.Value);
         Assert.Equal(StartScene.Name, _world.ActiveScene);
-        Assert.Null(RemoteConfigManager.GetInstance());
+        Assert.Null(RemoteConfigManager.TryGetInstance());
     }
 
     [Fact]

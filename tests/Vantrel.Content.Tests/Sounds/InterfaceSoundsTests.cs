@@ -15,7 +15,7 @@ public class InterfaceSoundsTests
 
         var manager = InterfaceSounds.CreateManager();
 
-        Assert.Same(manager, VantrelAudioManager.GetInstance());
+        Assert.Same(manager, VantrelAudioManager.TryGetInstance());
         Assert.Equal(new[] { ("GetCoin", 2), ("PowerUp", 1) }, manager.sounds.Select(s => (s.id, s.audioSources.Count)));
         Assert.All(manager.sounds, s => Assert.All(s.audioSources, a => Assert.Equal(s.id, a.Clip!.Name)));
         Assert.Same(host.Engine.Scenes.Persistent, manager.Entity.Scene);

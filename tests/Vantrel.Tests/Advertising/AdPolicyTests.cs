@@ -12,7 +12,7 @@ public sealed class AdPolicyTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private CountDownAd CountDown => CountDownAd.GetInstance()!;
+    private CountDownAd CountDown => CountDownAd.GetInstance();
 
     [Fact]
     public void A_periodic_interstitial_is_announced_after_the_spacing_less_the_countdown_and_starts_about_a_spacing_after_the_last()

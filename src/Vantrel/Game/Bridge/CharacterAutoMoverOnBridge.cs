@@ -201,9 +201,9 @@ public sealed class CharacterAutoMoverOnBridge : Behaviour
     {
         Vector2? held = GameInput.TouchCount > 0 ? GameInput.GetTouch(0).Position
             : GameInput.IsMouseHeld(MouseButton.Left) ? GameInput.MousePosition : null;
-        if (held is { } position) JoyStickController.GetInstance()?.Activate(position);
+        if (held is { } position) JoyStickController.TryGetInstance()?.Activate(position);
         else logic.InputController?.StopTheMovement();
     }
 
-    private static bool IsLevelFinished() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private static bool IsLevelFinished() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 }

@@ -69,7 +69,7 @@ public sealed class AiController : Behaviour
     private CharacterInGameData Data => CharacterGameLogic.CharacterInGameData;
     private InputController Input => CharacterGameLogic.InputController ?? throw new InvalidOperationException($"The opponent \"{Entity.Name}\" has no input component to steer.");
     private Vector3 Position => Transform.Position;
-    private bool IsLevelFinished => IsGameFinished || EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private bool IsLevelFinished => IsGameFinished || EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 
     public void Initialize(CharacterGameLogic characterGameLogic) => CharacterGameLogic = characterGameLogic;
 

@@ -56,7 +56,7 @@ public sealed class CharacterLoader : Component
             // It was bound before this model existed; find the new model's bones.
             shopAnimator?.Rebind();
             if (shopAnimator != null) shopAnimator.Enabled = false;
-            var endGame = EndGameManager.GetInstance();
+            var endGame = EndGameManager.TryGetInstance();
             if (endGame != null) endGame.cameraPlace = cameraPlace;
         }
 

@@ -114,7 +114,7 @@ public sealed class InputController : Behaviour
         Rotation = StartRotation;
         _isAi = CharacterGameLogic.CharacterInGameData.IsAi;
         StartSequence(AnimationCheck());
-        _joyStickController = JoyStickController.GetInstance();
+        _joyStickController = JoyStickController.TryGetInstance();
     }
 
     protected override void OnPhysicsStep()
@@ -334,11 +334,11 @@ public sealed class InputController : Behaviour
         return !_lockInput && !_isAi && !IsLevelFinished();
     }
 
-    private static bool IsLevelFinished() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private static bool IsLevelFinished() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 
     private bool IsRunStarted => _isAi ? VantrelGameManager.GetInstance().isGameStarted : _isGameStarted;
 
-    private JoyStickController? JoyStick => _joyStickController.Exists() ? _joyStickController : _joyStickController = JoyStickController.GetInstance();
+    private JoyStickController? JoyStick => _joyStickController.Exists() ? _joyStickController : _joyStickController = JoyStickController.TryGetInstance();
 
     private IEnumerator<Wait> RunStart()
     {

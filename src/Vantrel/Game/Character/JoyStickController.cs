@@ -26,7 +26,8 @@ public sealed class JoyStickController : Behaviour
     private JoyStickType _joyStickType = JoyStickType.None;
     private bool _useJoyStick;
 
-    public static JoyStickController? GetInstance() => _instance.Exists() ? _instance : null;
+    public static JoyStickController GetInstance() => SingleInstance.Require(_instance);
+    public static JoyStickController? TryGetInstance() => SingleInstance.Find(_instance);
 
     public JoyStickType JoyStickType => _joyStickType;
     public Vector2 CurrentPosition => _currentJoyStickPosition;

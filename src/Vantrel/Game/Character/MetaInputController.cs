@@ -58,7 +58,7 @@ public sealed class MetaInputController : Behaviour
         StartSequence(PunchLoop());
         StartSequence(Settle());
         _rotation = 45f;
-        var remaining = MetaMenuManager.GetInstance()?.GetAutoPunchActivateRemainTime() ?? -1f;
+        var remaining = MetaMenuManager.TryGetInstance()?.GetAutoPunchActivateRemainTime() ?? -1f;
         if (remaining > 0f) MaxSpeedReward(remaining);
     }
 
@@ -116,7 +116,7 @@ public sealed class MetaInputController : Behaviour
 
     public void MaxSpeedReward(float remainTime) => StartSequence(Rush(remainTime));
 
-    public float GetPunchPowerPerSecond() => (_punchSpeed + _punchSpeedIncrease) * _punchPower;
+    public float GetPunchPowerPerSecond() => CurrentPunchSpeed * _punchPower;
 
     public float GetLastTapTime()
     {
@@ -172,7 +172,7 @@ public sealed class MetaInputController : Behaviour
                 CharacterGameLogic.AudioController?.PlaySound(AudioController.Punch);
                 StartSequence(DeliverPunch(side));
             }
-            yield return Wait.Seconds(1f / (_punchSpeed + _punchSpeedIncrease));
+            yield return Wait.Seconds(1f / CurrentPunchSpeed);
         }
     }
 
@@ -181,10 +181,10 @@ public sealed class MetaInputController : Behaviour
     {
         yield return Wait.Seconds(FistTravelTime);
         if (_shouldMove || _isAutoPunchStopped) yield break;
-        var building = MetaManager.GetInstance()?.GetCurrentDestroyableObject();
+        var building = MetaManager.TryGetInstance()?.GetCurrentDestroyableObject();
         if (building == null) yield break;
         building.Punch(_punchPower, side);
-        MetaMenuManager.GetInstance()?.IncreaseCoinForPunch();
+        MetaMenuManager.TryGetInstance()?.IncreaseCoinForPunch();
     }
 
     private IEnumerator<Wait> TapBoost()

@@ -91,5 +91,5 @@ public sealed class CoinBoxGenerator : Behaviour
         _createdBoxes.Add(box);
     }
 
-    private static bool IsLevelFinished() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private static bool IsLevelFinished() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 }

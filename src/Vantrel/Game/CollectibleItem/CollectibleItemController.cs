@@ -216,5 +216,5 @@ public sealed class CollectibleItemController : Behaviour
         if (collectibleItemData != null) collectibleItemData.isDestroyed = true;
     }
 
-    private static bool IsLevelFinished() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private static bool IsLevelFinished() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 }

@@ -88,5 +88,5 @@ public sealed class MessyGenerator : Behaviour
         controller.collectibleItemData = data;
     }
 
-    private static bool IsLevelFinished() => EndGameManager.GetInstance()?.IsGameFinished() == true;
+    private static bool IsLevelFinished() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
 }

@@ -46,7 +46,7 @@ public sealed class MultiplierGateController : Behaviour
     public void Refresh()
     {
         if (type is MultiplierGateType.Minus or MultiplierGateType.Divide) showAdvIcon = false;
-        if (AdSdkObjectScript.GetInstance() is { } ads && !ads.IsRewardVideoReady()) showAdvIcon = false;
+        if (AdSdkObjectScript.TryGetInstance() is { } ads && !ads.IsRewardVideoReady()) showAdvIcon = false;
         if (text != null) text.Text = Label(type, count);
         advIcon?.SetActive(showAdvIcon);
     }

@@ -117,9 +117,9 @@ public sealed class MultiplierGateGenerator : Behaviour
 
     private bool MayShowRewardGate()
     {
-        var videosEnabled = TestMenuController.GetInstance()?.ShouldShowRewarded() ?? true;
+        var videosEnabled = TestMenuController.TryGetInstance()?.ShouldShowRewarded() ?? true;
         return videosEnabled
-               && AdSdkObjectScript.GetInstance()?.IsRewardVideoReady() == true
+               && AdSdkObjectScript.TryGetInstance()?.IsRewardVideoReady() == true
                && GameUtility.ShouldDoSomethingWithChanceOf(_multiplierGateShowRewardChance)
                && Time.Now - _generateStartTime >= FirstRewardGateAfter
                && Time.Now - _lastRewardGateTime >= TimeBetweenRewardGates;

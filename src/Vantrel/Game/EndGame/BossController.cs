@@ -114,7 +114,7 @@ public sealed class BossController : Behaviour
             {
                 animator.SetTrigger(right ? PunchRightAnim : PunchLeftAnim);
                 right = !right;
-                var finish = FinishStageController.GetInstance() as FinishStageControllerWithBoss;
+                var finish = FinishStageController.TryGetInstance() as FinishStageControllerWithBoss;
                 finish?.DecreasePlayerHealth();
                 finish?.CharacterGameLogic?.AudioController?.PlaySound(AudioController.Punch);
             }
@@ -122,9 +122,9 @@ public sealed class BossController : Behaviour
         }
     }
 
-    private IEnumerator<Wait> Kick(CharacterGameLogic c, float force)
+    private static IEnumerator<Wait> Kick(CharacterGameLogic c, float force)
     {
-        EndGameManager.GetInstance()?.SetBossKickCamera();
+        EndGameManager.TryGetInstance()?.SetBossKickCamera();
         c.AudioController?.PlaySound(AudioController.Kick);
         c.AudioController?.PlaySound(AudioController.Yelling);
         c.AudioController?.StopSound(AudioController.Run);

@@ -38,7 +38,8 @@ public sealed class EndGameManager : Behaviour
     /// <summary>The player; set by the level manager.</summary>
     public CharacterGameLogic? RealPlayer { get; set; }
 
-    public static EndGameManager? GetInstance() => _instance.Exists() ? _instance : null;
+    public static EndGameManager GetInstance() => SingleInstance.Require(_instance);
+    public static EndGameManager? TryGetInstance() => SingleInstance.Find(_instance);
 
     protected override void OnCreate() => _instance = this;
 
@@ -161,7 +162,7 @@ public sealed class EndGameManager : Behaviour
 
     private CharacterGameLogic Player => RealPlayer ?? throw new InvalidOperationException("The level ended without a player.");
 
-    private IEnumerator<Wait> ReportFinishedLevel(bool win)
+    private static IEnumerator<Wait> ReportFinishedLevel(bool win)
     {
         yield return Wait.EndOfFrame;
         var player = PlayerDataService.GetInstance(0).GetPlayer();

@@ -26,7 +26,8 @@ public class FinishStageController : Behaviour
 
     public List<ParticleSystem> startParticleSystems = new();
 
-    public static FinishStageController? GetInstance() => _instance.Exists() ? _instance : null;
+    public static FinishStageController GetInstance() => SingleInstance.Require(_instance);
+    public static FinishStageController? TryGetInstance() => SingleInstance.Find(_instance);
 
     protected override void OnCreate() => _instance = this;
 
@@ -41,9 +42,9 @@ public class FinishStageController : Behaviour
     {
     }
 
-    public virtual void SetGestureCamera() => EndGameManager.GetInstance()?.SetWinGestureCamera(gestureFollowOffset, null);
+    public virtual void SetGestureCamera() => EndGameManager.TryGetInstance()?.SetWinGestureCamera(gestureFollowOffset, null);
 
-    public virtual void SetRunCamera() => EndGameManager.GetInstance()?.SetRunCamera(runFollowOffset);
+    public virtual void SetRunCamera() => EndGameManager.TryGetInstance()?.SetRunCamera(runFollowOffset);
 
     /// <summary>One tap in a fight.</summary>
     public virtual void DoPlayerPunch()

@@ -2,7 +2,6 @@ using Forge;
 using Forge.Animation;
 using Forge.Cameras;
 using Forge.Rendering;
-using Vantrel.Database;
 
 namespace Vantrel.Game.EndGame;
 
@@ -15,20 +14,12 @@ public sealed class FinishStageControllerBossThenWall : FinishStageControllerWit
     public const float ThrowBlendSeconds = 0.1f;
     public const float ThrowCheckSeconds = 0.25f;
 
-    public List<EndGameXTimeText> leftXTimes = new();
-    public List<EndGameXTimeText> rightXTimes = new();
-    public List<EndGameWall> easyWalls = new();
-    public List<EndGameWall> mediumWalls = new();
-    public List<EndGameWall> hardWalls = new();
 
     /// <summary>How far along the throw the boss is over time, 0 to 1.</summary>
     public AnimationCurve bossThrowCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     /// <summary>The wall the boss is thrown at: two muscle levels per wall, never nearer than the third.</summary>
     public static int ThrowWallIndex(int levelBeforeBoss, int wallCount) => Math.Min(wallCount - 1, Math.Max(2, (levelBeforeBoss - 1) / 2));
-
-    protected override void SetUpWalls() => FinishWalls.Label(leftXTimes, rightXTimes, easyWalls, mediumWalls, hardWalls,
-        BossIndex, MainDataService.GetInstance(0).GetGameData().DumbbellPerLevel);
 
     public override bool WinTheFight()
     {
@@ -44,7 +35,7 @@ public sealed class FinishStageControllerBossThenWall : FinishStageControllerWit
         var brain = Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<CameraBrain>();
         if (brain != null) brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, ThrowBlendSeconds);
         BossController.ThrowToWalls(bossThrowCurve, walls[index].Transform.Position, index * ThrowSecondsPerWall + ThrowBaseSeconds);
-        var end = EndGameManager.GetInstance();
+        var end = EndGameManager.TryGetInstance();
         end?.SetAfterFightCamera(afterFightCameraOffset, BossController.cameraLookAtTransform);
         Time.Scale = 1f;
         yield return Wait.Seconds(0.2f);

@@ -37,7 +37,7 @@ public sealed class FinishStageControllerJustFigure : FinishStageController
         if (!isAi) SetGestureCamera();
         yield return Wait.Seconds(PoseSeconds);
         // An opponent's win has already opened the lose dialog.
-        if (!isAi) EndGameManager.GetInstance()?.LoadWinDialog();
+        if (!isAi) EndGameManager.TryGetInstance()?.LoadWinDialog();
     }
 
     private IEnumerator<Wait> Clapping()

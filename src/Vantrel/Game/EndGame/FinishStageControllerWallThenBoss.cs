@@ -1,5 +1,4 @@
 using Forge;
-using Vantrel.Database;
 
 namespace Vantrel.Game.EndGame;
 
@@ -9,11 +8,6 @@ public sealed class FinishStageControllerWallThenBoss : FinishStageControllerWit
 {
     public const float DeadThrowForce = 70000f;
 
-    public List<EndGameXTimeText> leftXTimes = new();
-    public List<EndGameXTimeText> rightXTimes = new();
-    public List<EndGameWall> easyWalls = new();
-    public List<EndGameWall> mediumWalls = new();
-    public List<EndGameWall> hardWalls = new();
 
     private bool _shouldStop;
 
@@ -23,9 +17,6 @@ public sealed class FinishStageControllerWallThenBoss : FinishStageControllerWit
     protected override bool ShouldStopWalking => _shouldStop;
 
     protected override bool WasStopped => _shouldStop;
-
-    protected override void SetUpWalls() => FinishWalls.Label(leftXTimes, rightXTimes, easyWalls, mediumWalls, hardWalls,
-        BossIndex, MainDataService.GetInstance(0).GetGameData().DumbbellPerLevel);
 
     public override bool WinTheFight()
     {
@@ -45,8 +36,8 @@ public sealed class FinishStageControllerWallThenBoss : FinishStageControllerWit
         Time.Scale = 1f;
         CharacterGameLogic?.AnimatorController?.PlayCheering();
         yield return Wait.Seconds(0.5f);
-        EndGameManager.GetInstance()?.SetAfterFightCamera(afterFightCameraOffset, null);
+        EndGameManager.TryGetInstance()?.SetAfterFightCamera(afterFightCameraOffset, null);
         yield return Wait.Seconds(2f);
-        EndGameManager.GetInstance()?.LoadWinDialog();
+        EndGameManager.TryGetInstance()?.LoadWinDialog();
     }
 }

@@ -41,6 +41,11 @@ public class FinishStageControllerWithBoss : FinishStageController
     public List<ParticleSystem> playerHitParticles = new();
     public List<ParticleSystem> afterFightParticleSystems = new();
     public AudioSource? afterFightAudioSource;
+    public List<EndGameXTimeText> leftXTimes = new();
+    public List<EndGameXTimeText> rightXTimes = new();
+    public List<EndGameWall> easyWalls = new();
+    public List<EndGameWall> mediumWalls = new();
+    public List<EndGameWall> hardWalls = new();
 
     private int _currentPunchCount = 1;
     private int _currentHitCount;
@@ -85,10 +90,8 @@ public class FinishStageControllerWithBoss : FinishStageController
         SetUpWalls();
     }
 
-    /// <summary>The wall variants label their walls here.</summary>
-    protected virtual void SetUpWalls()
-    {
-    }
+    private void SetUpWalls() => FinishWalls.Label(leftXTimes, rightXTimes, easyWalls, mediumWalls, hardWalls,
+        BossIndex, MainDataService.GetInstance(0).GetGameData().DumbbellPerLevel);
 
     public override void FinishStageMove(CharacterGameLogic characterGameLogic, bool isAi)
     {
@@ -115,8 +118,8 @@ public class FinishStageControllerWithBoss : FinishStageController
     public void ActivatePunchMode()
     {
         var c = CharacterGameLogic!;
-        EndGameManager.GetInstance()?.SetFightCamera(fightingCameraPlacePosition, fightingCameraFollowOffset);
-        c.TapController?.Activate(() => GetInstance()?.DoPlayerPunch());
+        EndGameManager.TryGetInstance()?.SetFightCamera(fightingCameraPlacePosition, fightingCameraFollowOffset);
+        c.TapController?.Activate(() => TryGetInstance()?.DoPlayerPunch());
         tapTapCanvas?.SetActive(true);
         _isInPunchMode = true;
         if (isBossLocked)
@@ -181,7 +184,7 @@ public class FinishStageControllerWithBoss : FinishStageController
         }
         c.AnimatorController?.PlayLooseGame2();
         if (isAi) yield break;
-        EndGameManager.GetInstance()?.LoadWinDialog();
+        EndGameManager.TryGetInstance()?.LoadWinDialog();
         SetGestureCamera();
     }
 

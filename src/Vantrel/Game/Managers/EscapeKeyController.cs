@@ -29,6 +29,6 @@ public sealed class EscapeKeyController : Behaviour
     {
         var player = VantrelGameManager.GetInstance().RealPlayerGameLogic;
         return GameState.GetCurrentState() == GameStateType.InGame && player?.InputController?.IsGameStarted == true
-            && EndGameManager.GetInstance()?.IsGameFinished() != true;
+            && EndGameManager.TryGetInstance()?.IsGameFinished() != true;
     }
 }

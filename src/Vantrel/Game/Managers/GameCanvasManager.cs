@@ -63,14 +63,13 @@ public sealed class GameCanvasManager : Behaviour
 
     private RewardVideoAdController? _upgradeVideo;
 
-    public static GameCanvasManager GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no HUD.");
+    public static GameCanvasManager GetInstance() => SingleInstance.Require(_instance);
 
     protected override void OnCreate()
     {
         _instance = this;
         _upgradeVideo = Entity.AddComponent<RewardVideoAdController>();
-        AdSdkObjectScript.GetInstance()?.bannerAdjusterActions.Clear();
+        AdSdkObjectScript.TryGetInstance()?.bannerAdjusterActions.Clear();
         GameFunctions.RefreshCoin = RefreshCoins;
     }
 
@@ -87,7 +86,7 @@ public sealed class GameCanvasManager : Behaviour
         levelNumberControllerFirstBoss?.SetActive(showNewBossIndicatorInterface && bossNumber == 1);
         levelNumberControllerOtherBoss?.SetActive(showNewBossIndicatorInterface && bossNumber != 1);
         shopButton?.SetActive(!isGemLevel);
-        AdSdkObjectScript.GetInstance()?.ShowBanner();
+        AdSdkObjectScript.TryGetInstance()?.ShowBanner();
         characterRewardController?.CheckForOpening();
     }
 
@@ -205,7 +204,7 @@ public sealed class GameCanvasManager : Behaviour
     /// <summary>Called when the shop closes: the player keeps its shop pose a moment, unless the shop opened again.</summary>
     public void DeactivateShopFlagWithDelay() => StartSequence(DeactivateShopFlag());
 
-    private IEnumerator<Wait> DeactivateShopFlag()
+    private static IEnumerator<Wait> DeactivateShopFlag()
     {
         yield return Wait.Seconds(1.5f);
         if (!Scenes.IsLoaded(SceneLoader.ShopScene) && Player() is { } player) HudPlayerActions.DisableShopAnimator(player);

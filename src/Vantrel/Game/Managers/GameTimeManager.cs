@@ -17,8 +17,7 @@ public sealed class GameTimeManager : Behaviour
     public int maxTime = 30;
     public Text timerText = null!;
 
-    public static GameTimeManager GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no level timer.");
+    public static GameTimeManager GetInstance() => SingleInstance.Require(_instance);
 
     /// <summary>"00:" then the seconds left without a leading zero, then " s": nine seconds read "00:9 s".</summary>
     public static string Label(int secondsLeft) => "00:" + secondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
@@ -48,7 +47,7 @@ public sealed class GameTimeManager : Behaviour
         }
         var manager = VantrelGameManager.GetInstance();
         if (manager.RealPlayerGameLogic is { } player) HudPlayerActions.CelebrateWin(player);
-        EndGameManager.GetInstance()?.EndGame(true);
+        EndGameManager.TryGetInstance()?.EndGame(true);
         HudPlayerActions.OpenLevelCompleteDialog();
         HudPlayerActions.ReportLevelWon();
         timerText.Entity.SetActive(false);

@@ -36,7 +36,7 @@ public static class HudPlayerActions
     }
 
     /// <summary>The end-of-level report of a won level.</summary>
-    public static void ReportLevelWon() => EndGame.EndGameManager.GetInstance()?.UpdateAnalytics(true);
+    public static void ReportLevelWon() => EndGame.EndGameManager.TryGetInstance()?.UpdateAnalytics(true);
 
     public static void OpenLevelCompleteDialog() => GameSceneManager.LoadLevelFinishedDialog();
 

@@ -29,8 +29,7 @@ public sealed class LevelData : Component
 
     public static bool HasInstance => _instance.Exists();
 
-    public static LevelData GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("The level scene has no level description.");
+    public static LevelData GetInstance() => SingleInstance.Require(_instance);
 
     /// <summary>Before the map generator and the level manager, which read it.</summary>
     public override int CreationOrder => -10;

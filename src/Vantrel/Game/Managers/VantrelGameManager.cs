@@ -53,8 +53,7 @@ public sealed class VantrelGameManager : Behaviour
     /// <summary>The camera that is active now.</summary>
     public VirtualCamera? CurrentCamera => _currentCamera;
 
-    public static VantrelGameManager GetInstance() =>
-        _instance.Exists() ? _instance! : throw new InvalidOperationException("No level scene with a level manager is loaded.");
+    public static VantrelGameManager GetInstance() => SingleInstance.Require(_instance);
 
     protected override void OnCreate()
     {
@@ -264,7 +263,7 @@ public sealed class VantrelGameManager : Behaviour
     private T Sibling<T>() where T : Component =>
         Entity.GetComponent<T>() ?? throw new InvalidOperationException($"The level manager's object \"{Entity.Name}\" has no {typeof(T).Name}.");
 
-    private void ReportUnfinishedRun()
+    private static void ReportUnfinishedRun()
     {
         var level = Prefs.GetInt(PlayingLevelKey, -1);
         if (level == -1) return;
@@ -294,7 +293,7 @@ public sealed class VantrelGameManager : Behaviour
         FinishMenuInitialization();
     }
 
-    private IEnumerator<Wait> ReportStart()
+    private static IEnumerator<Wait> ReportStart()
     {
         var statistics = AnalyticsDataService.GetInstance(0);
         yield return Wait.Seconds(0.1f);

@@ -137,7 +137,7 @@ public sealed class MapGenerator : Component
         var coinBridgeIndex = Rand.Range(0, bridges.Count);
         var coinsPerCube = Rand.Range(_level.CoinPackPerCubeStartRange, _level.CoinPackPerCubeEndRange);
         // Without rewarded adverts (a test build's switch) a coin bridge is always free.
-        var rewardedAdverts = TestMenuController.GetInstance()?.ShouldShowRewarded() ?? true;
+        var rewardedAdverts = TestMenuController.TryGetInstance()?.ShouldShowRewarded() ?? true;
         var coinBridgeType = !rewardedAdverts || GameUtility.ShouldDoSomethingWithChanceOf(_level.FreeCoinBridgeChance)
             ? BridgeEntranceType.FreeRewardBridge
             : BridgeEntranceType.VideoRewardBridge;

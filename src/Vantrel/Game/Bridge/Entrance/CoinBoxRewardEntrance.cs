@@ -86,7 +86,7 @@ public sealed class CoinBoxRewardEntrance : BridgeEntrance
             if (GameUtility.HaveInternet())
             {
                 noInternetText?.SetActive(false);
-                _isRewardVideoReady = AdSdkObjectScript.GetInstance()?.IsRewardVideoReady() == true;
+                _isRewardVideoReady = AdSdkObjectScript.TryGetInstance()?.IsRewardVideoReady() == true;
                 advIcon?.SetActive(_isRewardVideoReady);
                 if (_isRewardVideoReady) loading?.Hide();
                 else loading?.Show();
