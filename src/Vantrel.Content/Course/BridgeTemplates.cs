@@ -194,7 +194,10 @@ public static class BridgeTemplates
         CourseParts.Render(rails, CourseMeshes.BridgeRails, CoursePalette.Trim, CoursePalette.Wall);
         cube.aroundWall = rails;
         var canvas = CourseParts.Child(root, "Canvas", new Vector3(0f, 0.75f, 0f));
-        CourseParts.Label(CourseParts.Child(canvas, "Level", Vector3.Zero), "", 1.4f);
+        var level = CourseParts.Label(CourseParts.Child(canvas, "Level", Vector3.Zero), "", 1.4f);
+        // Dark letters in a light rim: the level stands over the pale deck, where white letters wash out.
+        level.Color = CoursePalette.LabelOutline;
+        level.OutlineColor = CoursePalette.Label;
         cube.canvas = canvas;
         return (root, cube);
     }
