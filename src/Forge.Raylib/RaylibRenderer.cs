@@ -251,8 +251,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var material = system.Material;
             BeginQuads(_textures.Get(material.MainTexture ?? _softDisc, _frame),
                 material.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var p in system.Particles)
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var centre = system.WorldPosition(p);
                 float half = system.SizeOf(p) / 2f;
                 float a = p.Rotation * MathF.PI / 180f;
@@ -279,7 +281,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (points.Count == 0) continue;
             var path = _trailPath;
             path.Clear();
-            foreach (var p in points) path.Add((p.Position, trail.AgeFraction(p, now)));
+            for (int i = 0; i < points.Count; i++) path.Add((points[i].Position, trail.AgeFraction(points[i], now)));
             if (trail.Emitting) path.Add((trail.Transform.Position, 0f));
             if (path.Count < 2) continue;
             var material = trail.Material;
@@ -322,18 +324,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Font.BeginPass(LabelOutlineUnits);
         foreach (var label in scene.Labels)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, camera, frustum, camRight, camUp, outline);
+            if (label.OutlineColor is { } outline) QueueLabel(label, camera, in frustum, camRight, camUp, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, camera, frustum, camRight, camUp, label.Color);
+        foreach (var label in scene.Labels) QueueLabel(label, camera, in frustum, camRight, camUp, label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Camera camera, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
+    private void QueueLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var centre = label.Transform.Position;

@@ -267,7 +267,7 @@ public sealed class UiSystem : EngineSystem
         var screenRect = space.Apply(rect);
         into.Add(new UiNode(root, canvas, screenRect, space.Scale.X, null, alpha, interactable, blocks));
         var clip = root.GetComponent<Mask>() is { Enabled: true } ? screenRect : (UiRectangle?)null;
-        foreach (var child in root.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+        VisitChildren(root, canvas, space, rect, clip, alpha, interactable, blocks, into);
     }
 
     private static void Visit(Entity e, Canvas canvas, UiSpace parentSpace, UiRectangle parentRect, UiRectangle? clip,
@@ -286,7 +286,15 @@ public sealed class UiSystem : EngineSystem
         ApplyGroup(e, ref alpha, ref interactable, ref blocks);
         into.Add(new UiNode(e, canvas, screenRect, space.Scale.X, clip, alpha, interactable, blocks));
         if (e.GetComponent<Mask>() is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
-        foreach (var child in e.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+        VisitChildren(e, canvas, space, rect, clip, alpha, interactable, blocks, into);
+    }
+
+    // By index: a foreach over the read-only child list would box an enumerator for every element, every frame.
+    private static void VisitChildren(Entity parent, Canvas canvas, UiSpace space, UiRectangle rect, UiRectangle? clip,
+        float alpha, bool interactable, bool blocks, List<UiNode> into)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, into);
     }
 
     private static void ApplyGroup(Entity e, ref float alpha, ref bool interactable, ref bool blocks)
