@@ -5,6 +5,7 @@ namespace Forge;
 /// <summary>A named node of a scene tree carrying components.</summary>
 public sealed class Entity
 {
+    private static long s_parentingStamp;
     private readonly List<Entity> _children = new();
     private readonly List<Component> _components = new();
     private Entity? _parent;
@@ -48,6 +49,9 @@ public sealed class Entity
     internal bool DestroyPending { get; set; }
 
     public Entity? Parent => _parent;
+
+    /// <summary>Changes whenever any entity gets a new parent or leaves its tree; orders that follow depth key on it.</summary>
+    internal static long ParentingStamp => Volatile.Read(ref s_parentingStamp);
     public int ChildCount => _children.Count;
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Component> Components => _components;
@@ -121,6 +125,7 @@ public sealed class Entity
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else targetScene.AddRoot(this);
+        Interlocked.Increment(ref s_parentingStamp);
         Transform.MarkChanged();
 
         if (keepWorldPose)
@@ -181,14 +186,21 @@ public sealed class Entity
 
     /// <summary>First match on this entity or its descendants, depth first in hierarchy order.
     /// Inactive entities are skipped unless asked for; disabled components are returned.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInChildren<T>(includeInactive) : null;
+
+    // Below an active entity a child is active when it is itself, so the walks test each entity once instead of
+    // walking up to the root again at every level.
+    private bool ActiveBelowActiveParent => _activeSelf && IsAlive;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in _children)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (!includeInactive && !child.ActiveBelowActiveParent) continue;
+            var found = child.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -210,12 +222,19 @@ public sealed class Entity
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (includeInactive || ActiveInHierarchy) CollectBelow(list, includeInactive);
+    }
+
+    private void CollectBelow<T>(List<T> list, bool includeInactive) where T : class
+    {
         foreach (var c in _components)
         {
             if (c is T t && c.IsAlive) list.Add(t);
         }
-        foreach (var child in _children) child.CollectInChildren(list, includeInactive);
+        foreach (var child in _children)
+        {
+            if (includeInactive || child.ActiveBelowActiveParent) child.CollectBelow(list, includeInactive);
+        }
     }
 
     /// <summary>First match on this entity or its ancestors.</summary>
@@ -298,6 +317,9 @@ public sealed class Entity
         else _scene?.RemoveRoot(this);
         _parent = null;
         _scene = null;
+        Interlocked.Increment(ref s_parentingStamp);
+        // World poses cached under the old parent are stale now.
+        Transform.MarkChanged();
     }
 
     public override string ToString() => IsAlive ? $"Entity \"{Name}\"" : $"Entity \"{Name}\" (destroyed)";

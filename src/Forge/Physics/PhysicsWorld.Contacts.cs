@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -59,18 +61,35 @@ public sealed partial class PhysicsWorld
     /// one that found an overlap last step with the same shapes and poses is known to overlap still.</summary>
     private void CollectTriggers()
     {
+        var step = ++_retestStep;
+        var kept = 0;
         foreach (var pair in _triggersBefore)
         {
             if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair) || !TriggerPairValid(pair)) continue;
             var pose = new TriggerPose(pair.A, pair.B);
-            var unmoved = _retestedBefore.TryGetValue(pair, out var last) && last.Equals(pose);
+            // Updated in place: most re-tested pairs are resting ones, re-tested every step.
+            ref var last = ref CollectionsMarshal.GetValueRefOrNullRef(_retested, pair);
+            var known = !Unsafe.IsNullRef(ref last);
+            var unmoved = known && last.Step == step - 1 && last.Pose.Equals(pose);
             if (!unmoved && !CollidersOverlap(pair.A, pair.B)) continue;
             _triggersNow.Add(pair);
-            _retestedNow[pair] = pose;
+            if (known) last = (pose, step);
+            else _retested.Add(pair, (pose, step));
+            kept++;
         }
-        (_retestedBefore, _retestedNow) = (_retestedNow, _retestedBefore);
-        _retestedNow.Clear();
+        if (_retested.Count > 2 * kept + 32) DropStaleRetests(step);
         _triggersNow.RemoveWhere(_triggerPairInvalid);
+    }
+
+    /// <summary>Entries not renewed this step are never read again.</summary>
+    private void DropStaleRetests(long step)
+    {
+        _pairScratch.Clear();
+        foreach (var (pair, entry) in _retested)
+        {
+            if (entry.Step != step) _pairScratch.Add(pair);
+        }
+        foreach (var pair in _pairScratch) _retested.Remove(pair);
     }
 
     private void OnBeginCollide(Arbiter arbiter)
@@ -209,12 +228,22 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>The entities <see cref="Deliver"/> would hand this collider's notice to.</summary>
+    /// <summary>Whether a behaviour on the entities <see cref="Deliver"/> would hand this collider's notice to hears it.
+    /// Asked for every notice of every step, so the answer is kept until a component is created or destroyed.</summary>
     private static bool Hears(Collider c, NoticeKind kind)
     {
-        if (NoticeListeners.AnyOn(c.Entity, kind)) return true;
-        var bodyEntity = c.Attached?.Entity;
-        return bodyEntity != null && bodyEntity != c.Entity && NoticeListeners.AnyOn(bodyEntity, kind);
+        var body = c.Attached;
+        var stamp = Component.LifeStamp;
+        if (c.HeardStamp != stamp || c.HeardBody != body)
+        {
+            var mask = NoticeListeners.MaskOn(c.Entity);
+            var bodyEntity = body?.Entity;
+            if (bodyEntity != null && bodyEntity != c.Entity) mask |= NoticeListeners.MaskOn(bodyEntity);
+            c.HeardMask = mask;
+            c.HeardStamp = stamp;
+            c.HeardBody = body;
+        }
+        return (c.HeardMask & (1 << (int)kind)) != 0;
     }
 
     private void Deliver(Notice notice, Collider self, Collider other, float normalSign)

@@ -46,17 +46,17 @@ public static class MenuOffers
         root.Stretch();
         var dim = Screens.Backdrop(root.Entity, "Dim", KitColors.Ink.WithAlpha(0.6f));
         dim.RaycastTarget = true;
-        var panel = Screens.Place(Widgets.Panel(root.Entity, "Panel", new Vector2(900f, 860f), "Start stronger!"), new Vector2(0.5f, 0.55f));
+        var panel = Screens.Place(Widgets.Panel(root.Entity, "Panel", new Vector2(900f, 940f), "Start stronger!"), new Vector2(0.5f, 0.55f));
         KitAnimations.Animate(panel.Entity, KitAnimations.Dialog(), unscaled: true).SetTrigger(KitAnimations.Show);
-        var level = Screens.Place(Widgets.LevelBadge(panel.Entity, StartStrongDialogController.StartLevels), new Vector2(0.5f, 0.66f));
+        var level = Screens.Place(Widgets.LevelBadge(panel.Entity, StartStrongDialogController.StartLevels), new Vector2(0.5f, 0.73f));
         level.LevelText.Value = "LV " + StartStrongDialogController.StartLevels;
-        Dialogs.Body(panel.Entity, "Begin the race with five levels of muscles!", new Vector2(0.5f, 0.46f), new Vector2(760f, 200f), 56f);
+        Dialogs.Body(panel.Entity, "Begin the race with five levels of muscles!", new Vector2(0.5f, 0.55f), new Vector2(760f, 200f), 56f);
         var dialog = root.Entity.AddComponent<StartStrongDialogController>();
-        var watch = Screens.Place(Widgets.BigButton(panel.Entity, "Start Strong", "Watch & start", KitButtonColor.Orange), new Vector2(0.5f, 0.2f));
+        var watch = Screens.Place(Widgets.BigButton(panel.Entity, "Start Strong", "Watch & start", KitButtonColor.Orange), new Vector2(0.5f, 0.34f));
         dialog.rewardVideoAdController = VideoTag.AddVideo(watch, "start_stronger");
         watch.Click.AddListener(dialog.StartStrong);
-        var skip = Screens.Place(Widgets.BigButton(root.Entity, "Skip Start Stronger", "No, just race", KitButtonColor.Grey, new Vector2(460f, 110f)),
-            new Vector2(0.5f, 0.26f));
+        var skip = Screens.Place(Widgets.BigButton(panel.Entity, "Skip Start Stronger", "No, just race", KitButtonColor.Grey, new Vector2(460f, 110f)),
+            new Vector2(0.5f, 0.12f));
         skip.Click.AddListener(dialog.Skip);
         root.Entity.SetActive(false);
         return dialog;

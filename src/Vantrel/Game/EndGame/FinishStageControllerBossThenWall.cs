@@ -39,7 +39,6 @@ public sealed class FinishStageControllerBossThenWall : FinishStageControllerWit
         end?.SetAfterFightCamera(afterFightCameraOffset, BossController.cameraLookAtTransform);
         Time.Scale = 1f;
         yield return Wait.Seconds(0.2f);
-        Time.Scale = 1f;
         while (!BossController.IsThrowingToWallsFinished()) yield return Wait.Seconds(ThrowCheckSeconds);
         afterFightAudioSource?.Play();
         SetGestureCamera();

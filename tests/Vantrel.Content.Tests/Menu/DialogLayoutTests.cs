@@ -1,0 +1,48 @@
+using Forge;
+using Forge.UI;
+using Vantrel.Content.Tests.Play;
+using Vantrel.Game.Managers;
+using VantrelKit;
+
+namespace Vantrel.Content.Tests.Menu;
+
+public sealed class DialogLayoutTests : IDisposable
+{
+    // A finger needs a clear strip between two buttons; 1.5 % of the screen height is about a millimetre and a half on a phone.
+    private const float MinGapShare = 0.015f;
+
+    private readonly GameWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData("Start Stronger Dialog", 540, 960)]
+    [InlineData("Start Stronger Dialog", 1280, 720)]
+    [InlineData("Warning Canvas", 540, 960)]
+    [InlineData("Warning Canvas", 1280, 720)]
+    public void Every_button_of_a_dialog_sits_inside_its_panel_clear_of_the_others(string dialog, int width, int height)
+    {
+        _world.StartToMenu();
+        _world.Input.ScreenWidth = width;
+        _world.Input.ScreenHeight = height;
+        _world.Frames(2);
+        if (dialog == "Warning Canvas") WarningDialogController.Show(GameCanvasManager.ResetTitle, GameCanvasManager.ResetText, () => { });
+        else _world.ClickElement("Start Stronger Button");
+        _world.RunSeconds(1f);
+
+        var root = Entity.FindByName(dialog)!;
+        var panel = root.FindDescendant("Panel")!.GetComponent<UiRect>()!.ScreenRect;
+        var buttons = root.GetComponentsInChildren<Button>().Select(b => (b.Entity.Name, Rect: b.Entity.GetComponent<UiRect>()!.ScreenRect)).ToArray();
+        Assert.True(buttons.Length >= 2, $"\"{dialog}\" shows {buttons.Length} buttons");
+        foreach (var (name, r) in buttons)
+            Assert.True(r.X >= panel.X && r.Max.X <= panel.Max.X && r.Y >= panel.Y && r.Max.Y <= panel.Max.Y,
+                $"\"{name}\" {r} leaves the panel {panel}");
+        var minGap = MinGapShare * height;
+        foreach (var (a, ra) in buttons)
+        foreach (var (b, rb) in buttons.Where(o => string.CompareOrdinal(o.Name, a) > 0))
+        {
+            var gap = MathF.Max(MathF.Max(ra.X - rb.Max.X, rb.X - ra.Max.X), MathF.Max(ra.Y - rb.Max.Y, rb.Y - ra.Max.Y));
+            Assert.True(gap >= minGap, $"\"{a}\" and \"{b}\" are {gap:0.#} px apart, under {minGap:0.#}");
+        }
+    }
+}
