@@ -109,7 +109,7 @@ public static class LevelScene
         var canvas = Widgets.ScreenCanvas("Main Menu Canvas");
         menuIcons = Widgets.Element(canvas.Entity, "Menu Icons", Vector2.Zero).Entity;
         menuIcons.GetComponent<UiRect>()!.Stretch();
-        var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));
+        var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.21f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
         return canvas.Entity;
