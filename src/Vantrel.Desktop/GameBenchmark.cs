@@ -71,6 +71,8 @@ public static class GameBenchmark
             last = now;
         }
         var menuSeconds = (DateTime.UtcNow - launch).TotalSeconds;
+        // The course then plays on the seed alone, so a change to start-up does not change the race being measured.
+        engine.Random.Seed(options.Seed);
 
         var limit = options.Frames ?? DefaultFrames;
         var frameMs = new List<double>(limit);
