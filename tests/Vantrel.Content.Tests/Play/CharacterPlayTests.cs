@@ -1,5 +1,9 @@
 using System.Numerics;
 using Forge;
+using Forge.UI;
+using Vantrel.Advertising;
+using Vantrel.Content.Scenes;
+using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using Vantrel.Game.Character;
 using Vantrel.Game.Managers;
@@ -124,6 +128,44 @@ public sealed class CharacterPlayTests : IDisposable
         var stopped = player.Character.Transform.Position;
         _world.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(stopped, player.Character.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void An_interstitial_during_a_mouse_drag_stops_the_player_under_the_pointer_and_the_race_waits_until_it_closes()
+    {
+        var player = StartRun();
+        var input = player.InputController!;
+        _world.Input.MouseDown(ScreenMiddle);
+        _world.RunSeconds(0.4f);
+        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
+        _world.RunSeconds(0.2f);
+        Assert.True(input.MotorForce > 0f);
+        // The finger has slid onto an interface element (a button of the run's screen, say) as the advert opens.
+        Screens.Backdrop(Widgets.ScreenCanvas("Under The Finger").Entity, "Panel", Forge.Rendering.Color.FromHex("#000000")).RaycastTarget = true;
+        _world.Frames(1);
+
+        var wrapper = AdSdkObjectScript.GetInstance();
+        _world.RunUntil(wrapper.IsInterstitialReady, 5f, "an interstitial");
+        wrapper.ShowInterstitials(InterstitialVideoManager.Placement, () => { });
+        _world.RunUntil(() => _world.Engine.Scenes.IsLoaded(AdvertScene.Name), 2f, "the advert");
+        _world.Frames(2);
+
+        Assert.True(Ui.IsPointerOverUi());
+        Assert.Equal(0f, input.MotorForce);
+        var clock = _world.Now;
+        var opponents = Manager.CharacterGameLogics.Values.Where(c => c.CharacterInGameData.IsAi)
+            .Select(c => c.Character.Transform.Position).ToList();
+        _world.RunSeconds(1f);
+        Assert.Equal(clock, _world.Now);
+        Assert.Equal(opponents, Manager.CharacterGameLogics.Values.Where(c => c.CharacterInGameData.IsAi)
+            .Select(c => c.Character.Transform.Position));
+
+        _world.Input.MouseUp();
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 3f, "the close button");
+        _world.ClickElement("Close Advert");
+        _world.Frames(2);
+        Assert.Equal(VantrelKit.GameStateType.InGame, VantrelKit.GameState.GetCurrentState());
+        Assert.True(_world.Now > clock);
     }
 
     [Fact]
