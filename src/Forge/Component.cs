@@ -3,14 +3,27 @@ namespace Forge;
 /// <summary>A part attached to an entity. Engine parts (colliders, renderers) and behaviours derive from it.</summary>
 public abstract class Component
 {
+    private static long s_lifeStamp;
     private Entity? _entity;
     private bool _enabled = true;
+    private bool _created;
 
     public Entity Entity => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an entity.");
     public Transform Transform => Entity.Transform;
     public bool IsAlive { get; private set; } = true;
 
-    internal bool Created { get; set; }
+    internal bool Created
+    {
+        get => _created;
+        set
+        {
+            _created = value;
+            Interlocked.Increment(ref s_lifeStamp);
+        }
+    }
+
+    /// <summary>Changes whenever any component is created or destroyed; caches of what is on an entity key on it.</summary>
+    internal static long LifeStamp => Volatile.Read(ref s_lifeStamp);
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
 
@@ -37,7 +50,11 @@ public abstract class Component
         _entity = entity;
     }
 
-    internal void MarkDead() => IsAlive = false;
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        Interlocked.Increment(ref s_lifeStamp);
+    }
 
     /// <summary>Removes this component from its entity now.</summary>
     public void Remove()

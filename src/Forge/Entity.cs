@@ -5,6 +5,7 @@ namespace Forge;
 /// <summary>A named node of a scene tree carrying components.</summary>
 public sealed class Entity
 {
+    private static long s_parentingStamp;
     private readonly List<Entity> _children = new();
     private readonly List<Component> _components = new();
     private Entity? _parent;
@@ -48,6 +49,9 @@ public sealed class Entity
     internal bool DestroyPending { get; set; }
 
     public Entity? Parent => _parent;
+
+    /// <summary>Changes whenever any entity gets a new parent or leaves its tree; orders that follow depth key on it.</summary>
+    internal static long ParentingStamp => Volatile.Read(ref s_parentingStamp);
     public int ChildCount => _children.Count;
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Component> Components => _components;
@@ -121,6 +125,7 @@ public sealed class Entity
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else targetScene.AddRoot(this);
+        Interlocked.Increment(ref s_parentingStamp);
         Transform.MarkChanged();
 
         if (keepWorldPose)
@@ -298,6 +303,9 @@ public sealed class Entity
         else _scene?.RemoveRoot(this);
         _parent = null;
         _scene = null;
+        Interlocked.Increment(ref s_parentingStamp);
+        // World poses cached under the old parent are stale now.
+        Transform.MarkChanged();
     }
 
     public override string ToString() => IsAlive ? $"Entity \"{Name}\"" : $"Entity \"{Name}\" (destroyed)";

@@ -42,11 +42,13 @@ internal sealed class Lifecycle
 
     private static void CollectPending(Entity e, HashSet<Component> pending, List<Component> into)
     {
-        foreach (var c in e.Components)
+        var components = e.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (pending.Contains(c)) into.Add(c);
+            if (pending.Contains(components[i])) into.Add(components[i]);
         }
-        foreach (var child in e.Children) CollectPending(child, pending, into);
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) CollectPending(children[i], pending, into);
     }
 
     public void ComponentAdded(Component c)

@@ -56,7 +56,15 @@ public sealed class SceneManager
         return index;
     }
 
-    public Scene? GetLoaded(string name) => _loaded.LastOrDefault(s => s.Name == name);
+    // Asked every frame by dialogs and the escape key, so a plain loop rather than a closure.
+    public Scene? GetLoaded(string name)
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--)
+        {
+            if (_loaded[i].Name == name) return _loaded[i];
+        }
+        return null;
+    }
 
     public bool IsLoaded(string name) => GetLoaded(name) != null;
 

@@ -11,9 +11,18 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // World values are cached with the hierarchy stamp they were computed at: any change to this transform or an
+    // ancestor gives a newer stamp, so a cache is current while the stamp is the same. The global stamp seen at the
+    // last check skips even that walk up the parents while nothing at all has moved.
     private Matrix4x4 _world;
-    private long _worldStamp;
+    private long _worldBasis = -1;
+    private long _worldChecked;
+    private Quaternion _rotation;
+    private long _rotationBasis = -1;
+    private long _rotationChecked;
     private long _ownStamp;
+    private long _hierarchyStamp;
+    private long _hierarchyChecked;
 
     internal Transform(Entity entity) => Entity = entity;
 
@@ -25,14 +34,17 @@ public sealed class Transform
 
     internal void MarkChanged() => _ownStamp = ++s_changeStamp;
 
-    /// <summary>The latest <see cref="ChangeStamp"/> at which this transform or an ancestor changed (or was re-parented).</summary>
+    /// <summary>The latest <see cref="ChangeStamp"/> at which this transform or an ancestor changed (or was re-parented).
+    /// Remembered until the next change anywhere, so a pass over many transforms walks each shared ancestor once.</summary>
     internal long HierarchyChangeStamp
     {
         get
         {
-            long stamp = 0;
-            for (var t = this; t != null; t = t.ParentTransform) stamp = Math.Max(stamp, t._ownStamp);
-            return stamp;
+            if (_hierarchyChecked == s_changeStamp) return _hierarchyStamp;
+            var parent = ParentTransform;
+            _hierarchyStamp = parent == null ? _ownStamp : Math.Max(_ownStamp, parent.HierarchyChangeStamp);
+            _hierarchyChecked = s_changeStamp;
+            return _hierarchyStamp;
         }
     }
 
@@ -62,12 +74,15 @@ public sealed class Transform
     {
         get
         {
-            if (_worldStamp != s_changeStamp)
+            if (_worldChecked == s_changeStamp) return _world;
+            var basis = HierarchyChangeStamp;
+            if (basis != _worldBasis)
             {
                 var parent = ParentTransform;
                 _world = parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
-                _worldStamp = s_changeStamp;
+                _worldBasis = basis;
             }
+            _worldChecked = s_changeStamp;
             return _world;
         }
     }
@@ -97,7 +112,16 @@ public sealed class Transform
         get
         {
             var parent = ParentTransform;
-            return parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
+            if (parent == null) return _localRotation;
+            if (_rotationChecked == s_changeStamp) return _rotation;
+            var basis = HierarchyChangeStamp;
+            if (basis != _rotationBasis)
+            {
+                _rotation = Quaternion.Normalize(parent.Rotation * _localRotation);
+                _rotationBasis = basis;
+            }
+            _rotationChecked = s_changeStamp;
+            return _rotation;
         }
         set
         {

@@ -78,6 +78,40 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Cached_world_poses_follow_every_change_up_the_chain()
+    {
+        var root = new Entity("root");
+        var middle = new Entity("middle", root);
+        var leaf = new Entity("leaf", middle);
+        var elsewhere = new Entity("elsewhere");
+        middle.Transform.LocalPosition = new Vector3(0, 1, 0);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var changes = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("an unrelated entity moves", () => elsewhere.Transform.Position = new Vector3(5, 5, 5)),
+            ("the root moves", () => root.Transform.Position = new Vector3(3, 0, 0)),
+            ("the middle turns", () => middle.Transform.EulerAngles = new Vector3(0, 90, 0)),
+            ("the root scales", () => root.Transform.LocalScale = new Vector3(2, 2, 2)),
+            ("the middle moves under another parent", () => middle.SetParent(elsewhere, keepWorldPose: false)),
+            ("the leaf is destroyed and leaves its tree", () => Entity.DestroyImmediate(leaf)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = leaf.Transform.Position;
+            _ = leaf.Transform.Rotation;
+            change();
+            var expected = Compose(leaf);
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.Zero, expected), leaf.Transform.Position) < 1e-4f, what);
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitZ, expected) - Vector3.Transform(Vector3.Zero, expected),
+                leaf.Transform.Forward * leaf.Transform.LossyScale.Z) < 1e-4f, what);
+            Assert.Equal(expected, leaf.Transform.WorldMatrix);
+        }
+    }
+
+    private static Matrix4x4 Compose(Entity e) => e.Parent == null ? e.Transform.LocalMatrix : e.Transform.LocalMatrix * Compose(e.Parent);
+
+    [Fact]
     public void Normalised_lerp_keeps_unit_length()
     {
         var q = Orientation.Nlerp(Quaternion.Identity, Euler.ToQuaternion(0, 170, 0), 0.4f);

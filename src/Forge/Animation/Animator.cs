@@ -241,10 +241,14 @@ public sealed class Animator : Component, IAnimatorTriggers
         return speed;
     }
 
+    // Index loops here and below: these run for every animator every frame, and a foreach over the read-only
+    // lists would box an enumerator each time.
     private void TryTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (int n = 0; n < any.Count; n++)
         {
+            var t = any[n];
             if (!t.CanTransitionToSelf && t.Destination == _state!.Name) continue;
             if (Passes(t))
             {
@@ -252,8 +256,10 @@ public sealed class Animator : Component, IAnimatorTriggers
                 return;
             }
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (int n = 0; n < own.Count; n++)
         {
+            var t = own[n];
             if (Passes(t))
             {
                 Take(t);
@@ -265,8 +271,10 @@ public sealed class Animator : Component, IAnimatorTriggers
     private bool Passes(AnimatorTransition t)
     {
         if (t.ExitTime is { } exit && _time / _state!.Length < exit) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int n = 0; n < conditions.Count; n++)
         {
+            var c = conditions[n];
             int i = _parameterIndexByName[c.Parameter];
             bool ok = c.Mode switch
             {

@@ -7,6 +7,7 @@ public sealed class InputSystem : EngineSystem
 {
     private readonly RawInput _raw = new();
     private readonly List<Touch> _previousTouches = new();
+    private readonly List<Touch> _touches = new();
     private InputSnapshot _current = InputSnapshot.Empty;
     private int _capturedFrame = -1;
     private int _previousMouse, _previousKeys;
@@ -31,13 +32,15 @@ public sealed class InputSystem : EngineSystem
         _capturedFrame = frame;
         _raw.Clear();
         Source?.Read(_raw);
-        if (_raw.MouseIsFinger0 && _raw.MouseHeld.Contains(MouseButton.Left) && !_raw.Fingers.Exists(f => f.FingerId == 0))
+        if (_raw.MouseIsFinger0 && _raw.MouseHeld.Contains(MouseButton.Left) && FingerIndex(0) < 0)
         {
             _raw.Fingers.Add(new FingerContact(0, _raw.MousePosition));
         }
 
         var touches = BuildTouches(Engine.Time.Now);
-        int mouse = Bits(_raw.MouseHeld), keys = Bits(_raw.KeysHeld);
+        int mouse = 0, keys = 0;
+        foreach (var button in _raw.MouseHeld) mouse |= 1 << (int)button;
+        foreach (var key in _raw.KeysHeld) keys |= 1 << (int)key;
         _current = new InputSnapshot(frame, touches, _raw.MousePosition,
             mouse, mouse & ~_previousMouse, _previousMouse & ~mouse,
             keys, keys & ~_previousKeys, _previousKeys & ~keys,
@@ -46,14 +49,16 @@ public sealed class InputSystem : EngineSystem
         _previousKeys = keys;
     }
 
+    // Built in reused lists without closures: it runs every frame, mostly with no finger down.
     private Touch[] BuildTouches(float now)
     {
-        var result = new List<Touch>();
+        var result = _touches;
+        result.Clear();
         // Fingers already down keep their order; a finger missing from the report has lifted.
         foreach (var old in _previousTouches)
         {
             if (old.Phase is PointerPhase.Ended or PointerPhase.Cancelled) continue;
-            var index = _raw.Fingers.FindIndex(f => f.FingerId == old.FingerId);
+            var index = FingerIndex(old.FingerId);
             if (index < 0)
             {
                 result.Add(old with { Phase = PointerPhase.Ended, DeltaPosition = Vector2.Zero });
@@ -68,19 +73,31 @@ public sealed class InputSystem : EngineSystem
         }
         foreach (var contact in _raw.Fingers)
         {
-            if (result.Exists(t => t.FingerId == contact.FingerId)) continue;
+            if (HasTouch(result, contact.FingerId)) continue;
             var phase = contact.Cancelled ? PointerPhase.Cancelled : PointerPhase.Began;
             result.Add(new Touch(contact.FingerId, phase, contact.Position, Vector2.Zero, now));
         }
         _previousTouches.Clear();
         _previousTouches.AddRange(result);
-        return result.ToArray();
+        return result.Count == 0 ? Array.Empty<Touch>() : result.ToArray();
     }
 
-    private static int Bits<T>(HashSet<T> set) where T : Enum
+    private int FingerIndex(int fingerId)
     {
-        int bits = 0;
-        foreach (var item in set) bits |= 1 << Convert.ToInt32(item);
-        return bits;
+        var fingers = _raw.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].FingerId == fingerId) return i;
+        }
+        return -1;
+    }
+
+    private static bool HasTouch(List<Touch> touches, int fingerId)
+    {
+        foreach (var t in touches)
+        {
+            if (t.FingerId == fingerId) return true;
+        }
+        return false;
     }
 }

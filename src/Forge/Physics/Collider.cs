@@ -28,6 +28,10 @@ public abstract class Collider : Component
     internal Vector3 BuiltPosition;
     internal Quaternion BuiltRotation;
     internal bool BuiltConvexOnly;
+    // Which notice kinds anyone hears from this collider, as of a component life stamp and the body it had then.
+    internal int HeardMask;
+    internal long HeardStamp = -1;
+    internal RigidBody? HeardBody;
 
     internal PhysicsWorld World => _world ??= Entity.Engine.RequireSystem<PhysicsWorld>();
 

@@ -9,21 +9,24 @@ internal static class NoticeListeners
 {
     private static readonly ConcurrentDictionary<Type, int> s_masks = new();
 
-    /// <summary>Whether the entity has a behaviour, alive and created, that overrides the notice of that kind.</summary>
-    public static bool AnyOn(Entity entity, NoticeKind kind)
+    /// <summary>The notice kinds (one bit each) that a behaviour on the entity, alive and created, overrides.</summary>
+    public static int MaskOn(Entity entity)
     {
+        var mask = 0;
         var components = entity.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsAlive: true, Created: true } behaviour && Hears(behaviour, kind)) return true;
+            if (components[i] is Behaviour { IsAlive: true, Created: true } behaviour) mask |= MaskOf(behaviour);
         }
-        return false;
+        return mask;
     }
 
-    public static bool Hears(Behaviour behaviour, NoticeKind kind)
+    public static bool Hears(Behaviour behaviour, NoticeKind kind) => (MaskOf(behaviour) & (1 << (int)kind)) != 0;
+
+    private static int MaskOf(Behaviour behaviour)
     {
         if (behaviour.HeardNotices < 0) behaviour.HeardNotices = s_masks.GetOrAdd(behaviour.GetType(), MaskOf);
-        return (behaviour.HeardNotices & (1 << (int)kind)) != 0;
+        return behaviour.HeardNotices;
     }
 
     private static int MaskOf(Type type)

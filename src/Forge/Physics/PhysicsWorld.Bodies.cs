@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         if (body.Serial < 0) body.Serial = _nextSerial++;
         body.Registered = true;
         _bodies.Add(body);
+        _writeOrderParenting = -1;
         _attachmentsDirty = true;
         _dirty = true;
     }
@@ -24,6 +25,7 @@ public sealed partial class PhysicsWorld
         if (!body.Registered) return;
         body.Registered = false;
         _bodies.Remove(body);
+        _writeOrderParenting = -1;
         foreach (var c in _colliders)
         {
             if (c.Attached == body) DetachShapes(c);
@@ -130,9 +132,10 @@ public sealed partial class PhysicsWorld
     {
         for (var e = collider.Entity; e != null; e = e.Parent)
         {
-            foreach (var component in e.Components)
+            var components = e.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is RigidBody { Registered: true } body) return body;
+                if (components[i] is RigidBody { Registered: true } body) return body;
             }
         }
         return null;
@@ -428,15 +431,21 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        _writeOrder.Clear();
-        foreach (var body in _bodies)
+        // Parents first, so a child's world pose is not moved again by its parent's write. The order holds until a
+        // body comes or goes or anything is re-parented.
+        var parenting = Entity.ParentingStamp;
+        if (parenting != _writeOrderParenting)
         {
-            body.Depth = 0;
-            for (var e = body.Entity.Parent; e != null; e = e.Parent) body.Depth++;
-            _writeOrder.Add(body);
+            _writeOrderParenting = parenting;
+            _writeOrder.Clear();
+            foreach (var body in _bodies)
+            {
+                body.Depth = 0;
+                for (var e = body.Entity.Parent; e != null; e = e.Parent) body.Depth++;
+                _writeOrder.Add(body);
+            }
+            _writeOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Serial.CompareTo(b.Serial));
         }
-        // Parents first, so a child's world pose is not moved again by its parent's write.
-        _writeOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Serial.CompareTo(b.Serial));
         var before = Transform.ChangeStamp;
         foreach (var body in _writeOrder)
         {

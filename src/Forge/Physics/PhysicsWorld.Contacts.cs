@@ -209,12 +209,22 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>The entities <see cref="Deliver"/> would hand this collider's notice to.</summary>
+    /// <summary>Whether a behaviour on the entities <see cref="Deliver"/> would hand this collider's notice to hears it.
+    /// Asked for every notice of every step, so the answer is kept until a component is created or destroyed.</summary>
     private static bool Hears(Collider c, NoticeKind kind)
     {
-        if (NoticeListeners.AnyOn(c.Entity, kind)) return true;
-        var bodyEntity = c.Attached?.Entity;
-        return bodyEntity != null && bodyEntity != c.Entity && NoticeListeners.AnyOn(bodyEntity, kind);
+        var body = c.Attached;
+        var stamp = Component.LifeStamp;
+        if (c.HeardStamp != stamp || c.HeardBody != body)
+        {
+            var mask = NoticeListeners.MaskOn(c.Entity);
+            var bodyEntity = body?.Entity;
+            if (bodyEntity != null && bodyEntity != c.Entity) mask |= NoticeListeners.MaskOn(bodyEntity);
+            c.HeardMask = mask;
+            c.HeardStamp = stamp;
+            c.HeardBody = body;
+        }
+        return (c.HeardMask & (1 << (int)kind)) != 0;
     }
 
     private void Deliver(Notice notice, Collider self, Collider other, float normalSign)

@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private Vector3 _rayDirection;
     private int _nextSerial;
     private long _syncedStamp = -1;
+    private long _writeOrderParenting = -1;
     private bool _dirty = true;
     private bool _attachmentsDirty;
     private bool _stepping;

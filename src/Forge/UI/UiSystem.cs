@@ -267,7 +267,8 @@ public sealed class UiSystem : EngineSystem
         var screenRect = space.Apply(rect);
         into.Add(new UiNode(root, canvas, screenRect, space.Scale.X, null, alpha, interactable, blocks));
         var clip = root.GetComponent<Mask>() is { Enabled: true } ? screenRect : (UiRectangle?)null;
-        foreach (var child in root.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, into);
     }
 
     private static void Visit(Entity e, Canvas canvas, UiSpace parentSpace, UiRectangle parentRect, UiRectangle? clip,
@@ -286,7 +287,8 @@ public sealed class UiSystem : EngineSystem
         ApplyGroup(e, ref alpha, ref interactable, ref blocks);
         into.Add(new UiNode(e, canvas, screenRect, space.Scale.X, clip, alpha, interactable, blocks));
         if (e.GetComponent<Mask>() is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
-        foreach (var child in e.Children) Visit(child, canvas, space, rect, clip, alpha, interactable, blocks, into);
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, into);
     }
 
     private static void ApplyGroup(Entity e, ref float alpha, ref bool interactable, ref bool blocks)

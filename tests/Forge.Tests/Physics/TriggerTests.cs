@@ -149,6 +149,33 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Listeners_that_come_and_go_during_an_overlap_hear_from_the_next_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("Zone", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
+        var mover = scene.Box("Mover", Vector3.Zero, body: true, kinematic: true);
+        var character = new Entity("Character");
+        var characterLog = character.AddComponent(new NoticeLog());
+        character.AddComponent(new RigidBody { IsKinematic = true });
+        scene.Steps(3);
+
+        var log = mover.AddComponent(new NoticeLog());
+        scene.Steps(1);
+        Assert.Equal(new[] { "trigger stay Zone" }, log.Lines);
+
+        log.Remove();
+        scene.Steps(2);
+        Assert.Single(log.Lines);
+
+        // The mover's collider joins a body whose entity listens; the pair goes on, now heard through the body.
+        mover.GetComponent<RigidBody>()!.Remove();
+        mover.SetParent(character, keepWorldPose: true);
+        scene.Steps(2);
+        Assert.Equal(new[] { "trigger stay Zone", "trigger stay Zone" }, characterLog.Lines);
+        Assert.Empty(scene.Host.Errors);
+    }
+
+    [Fact]
     public void Switching_trigger_off_at_run_time_makes_it_solid()
     {
         using var scene = new PhysicsScene();
