@@ -9,9 +9,7 @@ namespace Vantrel.Content.Scenes;
 /// <summary>The desktop's pretend advert: a full-screen card with a close button. A rewarded advert pays after
 /// <see cref="RewardSeconds"/>; closing it sooner forfeits the reward. An interstitial can be closed after
 /// <see cref="CloseDelaySeconds"/>. It reads the mouse itself, like an advert drawn outside the game, because the game's
-/// interface input is off while an advert is on screen; it counts real time, so it works while the game is paused.
-/// While it is open the game's clock stands still, as a phone's game stops under a full-screen advert: the race does
-/// not go on behind the card.</summary>
+/// interface input is off while an advert is on screen; it counts real time, so it works while the game is paused.</summary>
 public sealed class AdvertOverlay : Behaviour
 {
     public const float RewardSeconds = 5f;
@@ -24,7 +22,6 @@ public sealed class AdvertOverlay : Behaviour
     private AdvertSession? _session;
     private float _openedAt;
     private bool _pressedClose;
-    private float? _heldTimeScale;
 
     internal static AdvertSession? Pending { get; set; }
 
@@ -33,16 +30,8 @@ public sealed class AdvertOverlay : Behaviour
         _session = Pending;
         Pending = null;
         _openedAt = Time.RealNow;
-        if (_session == null)
-        {
-            Forge.Scenes.UnloadAsync(AdvertScene.Name);
-            return;
-        }
-        _heldTimeScale = Time.Scale;
-        Time.Scale = 0f;
+        if (_session == null) Forge.Scenes.UnloadAsync(AdvertScene.Name);
     }
-
-    protected override void OnDestroyed() => ReleaseClock();
 
     protected override void OnUpdate()
     {
@@ -65,16 +54,8 @@ public sealed class AdvertOverlay : Behaviour
         // Closing on the release, so the whole press belongs to the advert and none of it reaches the game.
         if (GameInput.WasMouseReleased(MouseButton.Left) && _pressedClose && closeButton.ScreenRect.Contains(point))
         {
-            ReleaseClock();
             _session.Close();
             Forge.Scenes.UnloadAsync(AdvertScene.Name);
         }
-    }
-
-    private void ReleaseClock()
-    {
-        if (_heldTimeScale is not { } scale) return;
-        _heldTimeScale = null;
-        Time.Scale = scale;
     }
 }
