@@ -9,7 +9,6 @@ using Camera = Forge.Cameras.Camera;
 using Color = Forge.Rendering.Color;
 using Material = Forge.Rendering.Material;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using Texture = Forge.Rendering.Texture;
 
 namespace Forge.Raylib;
@@ -28,12 +27,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // World labels' outline, in font units: a sticker-like rim that keeps them readable on any floor.
     private const float LabelOutlineUnits = 2f;
 
-    private readonly Shader _litShader;
-    private readonly Shader _unlitShader;
-    private readonly RlMaterial _litMaterial;
-    private readonly RlMaterial _unlitMaterial;
-    private readonly ShaderUniforms _litUniforms;
-    private readonly ShaderUniforms _unlitUniforms;
+    // Lit textured, lit plain, unlit textured, unlit plain: see ShaderFor.
+    private readonly SceneShader[] _shaders;
     private readonly List<(Vector3 position, float age)> _trailPath = new();
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
@@ -49,18 +44,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(Logger log, SdfAtlas atlas)
     {
         _meshes = new GpuMeshCache(log);
-        _litShader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.LitFragment);
-        _unlitShader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.UnlitFragment);
-        if (!Rl.IsShaderValid(_litShader) || !Rl.IsShaderValid(_unlitShader))
-        {
-            throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
-        }
-        _litUniforms = new ShaderUniforms(_litShader);
-        _unlitUniforms = new ShaderUniforms(_unlitShader);
-        _litMaterial = Rl.LoadMaterialDefault();
-        _litMaterial.Shader = _litShader;
-        _unlitMaterial = Rl.LoadMaterialDefault();
-        _unlitMaterial.Shader = _unlitShader;
+        _shaders = [new SceneShader(true, true), new SceneShader(true, false), new SceneShader(false, true), new SceneShader(false, false)];
         Font = new GameFont(atlas);
         _softDisc = new Texture(64, 64, "Soft disc");
         _softDisc.FillSoftCircle(32f, 32f, 32f, Color.White, 0.9f);
@@ -172,8 +156,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var direction = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         var light = sun != null ? ToVector3(sun.Color) * sun.Intensity : Vector3.One;
         var s = scene.Settings;
-        _litUniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
-        _unlitUniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
+        foreach (var shader in _shaders)
+        {
+            shader.Uniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
+        }
     }
 
     private void DrawOpaque(Camera camera)
@@ -214,12 +200,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawPart(Raylib_cs.Mesh part, Material material, Matrix4x4 model)
     {
-        var target = material.Shader is ShaderKind.Lit or ShaderKind.Transparent ? _litMaterial : _unlitMaterial;
+        var target = ShaderFor(material).Material;
         target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture, _frame);
         Rl.DrawMesh(part, target, model);
         _drawCalls++;
         _triangles += part.TriangleCount;
+    }
+
+    private SceneShader ShaderFor(Material material)
+    {
+        bool lit = material.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+        return _shaders[(lit ? 0 : 2) + (material.MainTexture != null ? 0 : 1)];
     }
 
     private void DrawBlobShadows(RenderSystem scene)
@@ -251,8 +243,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var material = system.Material;
             BeginQuads(_textures.Get(material.MainTexture ?? _softDisc, _frame),
                 material.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var p in system.Particles)
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var centre = system.WorldPosition(p);
                 float half = system.SizeOf(p) / 2f;
                 float a = p.Rotation * MathF.PI / 180f;
@@ -279,7 +273,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (points.Count == 0) continue;
             var path = _trailPath;
             path.Clear();
-            foreach (var p in points) path.Add((p.Position, trail.AgeFraction(p, now)));
+            for (int i = 0; i < points.Count; i++) path.Add((points[i].Position, trail.AgeFraction(points[i], now)));
             if (trail.Emitting) path.Add((trail.Transform.Position, 0f));
             if (path.Count < 2) continue;
             var material = trail.Material;
@@ -322,18 +316,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Font.BeginPass(LabelOutlineUnits);
         foreach (var label in scene.Labels)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, camera, frustum, camRight, camUp, outline);
+            if (label.OutlineColor is { } outline) QueueLabel(label, camera, in frustum, camRight, camUp, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, camera, frustum, camRight, camUp, label.Color);
+        foreach (var label in scene.Labels) QueueLabel(label, camera, in frustum, camRight, camUp, label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Camera camera, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
+    private void QueueLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         var centre = label.Transform.Position;
@@ -412,7 +406,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         Font.Dispose();
-        Rl.UnloadShader(_litShader);
-        Rl.UnloadShader(_unlitShader);
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -186,14 +186,21 @@ public sealed class Entity
 
     /// <summary>First match on this entity or its descendants, depth first in hierarchy order.
     /// Inactive entities are skipped unless asked for; disabled components are returned.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInChildren<T>(includeInactive) : null;
+
+    // Below an active entity a child is active when it is itself, so the walks test each entity once instead of
+    // walking up to the root again at every level.
+    private bool ActiveBelowActiveParent => _activeSelf && IsAlive;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in _children)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (!includeInactive && !child.ActiveBelowActiveParent) continue;
+            var found = child.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -215,12 +222,19 @@ public sealed class Entity
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (includeInactive || ActiveInHierarchy) CollectBelow(list, includeInactive);
+    }
+
+    private void CollectBelow<T>(List<T> list, bool includeInactive) where T : class
+    {
         foreach (var c in _components)
         {
             if (c is T t && c.IsAlive) list.Add(t);
         }
-        foreach (var child in _children) child.CollectInChildren(list, includeInactive);
+        foreach (var child in _children)
+        {
+            if (includeInactive || child.ActiveBelowActiveParent) child.CollectBelow(list, includeInactive);
+        }
     }
 
     /// <summary>First match on this entity or its ancestors.</summary>

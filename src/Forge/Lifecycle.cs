@@ -1,11 +1,21 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Forge;
 
 /// <summary>Creation, start, enable, per-frame dispatch and destruction of components.</summary>
 internal sealed class Lifecycle
 {
+    private const int StepHook = 1, UpdateHook = 2, LateHook = 4;
+    private static readonly ConcurrentDictionary<Type, int> s_hooks = new();
+
     private readonly Engine _engine;
     private readonly List<Behaviour> _behaviours = new();
     private Behaviour[] _snapshot = Array.Empty<Behaviour>();
+    // Per phase, only the behaviours whose type overrides that hook: most have nothing to do in most phases.
+    private Behaviour[] _stepSnapshot = Array.Empty<Behaviour>();
+    private Behaviour[] _updateSnapshot = Array.Empty<Behaviour>();
+    private Behaviour[] _lateSnapshot = Array.Empty<Behaviour>();
     private bool _snapshotDirty;
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _suspendedCreates = new();
@@ -25,22 +35,26 @@ internal sealed class Lifecycle
         if (--_suspendDepth > 0) return;
         var pending = new HashSet<Component>(_suspendedCreates);
         var roots = new List<Entity>();
+        // The entities from a pending component up to its root: the walk below enters only those, so a template
+        // built under a big scene tree costs what the template holds, not what the scene holds.
+        var onPath = new HashSet<Entity>();
         foreach (var c in _suspendedCreates)
         {
             if (!c.IsAlive) continue;
             var root = c.Entity.Root;
             if (!roots.Contains(root)) roots.Add(root);
+            for (var e = c.Entity; e != null && onPath.Add(e); e = e.Parent) { }
         }
         _suspendedCreates.Clear();
         var ordered = new List<Component>();
-        foreach (var root in roots) CollectPending(root, pending, ordered);
+        foreach (var root in roots) CollectPending(root, pending, onPath, ordered);
         foreach (var c in ordered.OrderBy(c => c.CreationOrder))
         {
             if (c.IsAlive && !c.Created && c.Entity.ActiveInHierarchy) Create(c);
         }
     }
 
-    private static void CollectPending(Entity e, HashSet<Component> pending, List<Component> into)
+    private static void CollectPending(Entity e, HashSet<Component> pending, HashSet<Entity> onPath, List<Component> into)
     {
         var components = e.Components;
         for (int i = 0; i < components.Count; i++)
@@ -48,7 +62,10 @@ internal sealed class Lifecycle
             if (pending.Contains(components[i])) into.Add(components[i]);
         }
         var children = e.Children;
-        for (int i = 0; i < children.Count; i++) CollectPending(children[i], pending, into);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (onPath.Contains(children[i])) CollectPending(children[i], pending, onPath, into);
+        }
     }
 
     public void ComponentAdded(Component c)
@@ -144,16 +161,28 @@ internal sealed class Lifecycle
         {
             _behaviours.RemoveAll(b => !b.IsAlive);
             _snapshot = _behaviours.ToArray();
+            _stepSnapshot = Overriding(StepHook);
+            _updateSnapshot = Overriding(UpdateHook);
+            _lateSnapshot = Overriding(LateHook);
             _snapshotDirty = false;
         }
         return _snapshot;
     }
 
+    private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (HooksOf(b.GetType()) & hook) != 0);
+
+    private static int HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
+        Overrides(t, nameof(Behaviour.OnPhysicsStep), StepHook) | Overrides(t, nameof(Behaviour.OnUpdate), UpdateHook) | Overrides(t, nameof(Behaviour.OnLateUpdate), LateHook));
+
+    private static int Overrides(Type type, string hook, int bit) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType == typeof(Behaviour) ? 0 : bit;
+
     private static bool Ticks(Behaviour b) => b.Started && b.IsActiveAndEnabled;
 
     public void PhysicsStep()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _stepSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnPhysicsStep(), "physics step");
         }
@@ -161,7 +190,8 @@ internal sealed class Lifecycle
 
     public void Update()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _updateSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnUpdate(), "update");
         }
@@ -169,7 +199,8 @@ internal sealed class Lifecycle
 
     public void LateUpdate()
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        foreach (var b in _lateSnapshot)
         {
             if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnLateUpdate(), "late update");
         }

@@ -47,6 +47,7 @@ public static class GameBenchmark
     {
 
         GameContent.Start(engine, options.TestMenu);
+        GameContent.PrepareAssets(engine);
         AutoplayBot.Attach(options.Seed, levels: 0);
         void Frame()
         {

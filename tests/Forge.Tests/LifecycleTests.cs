@@ -133,6 +133,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Frame_hooks_reach_overrides_made_in_a_base_class_and_keep_creation_order()
+    {
+        var order = new List<string>();
+        var e = new Entity("e");
+        e.AddComponent(new Callback(() => order.Add("first")));
+        e.AddComponent(new Silent());
+        e.AddComponent(new InheritedCallback(() => order.Add("inherited")));
+        new Entity("other").AddComponent(new Callback(() => order.Add("last")));
+
+        _host.Frames(2);
+
+        Assert.Equal(new[] { "first", "inherited", "last", "first", "inherited", "last" }, order);
+    }
+
+    [Fact]
     public void Lookups_skip_inactive_entities_but_return_disabled_components()
     {
         var root = new Entity("root") { Tag = "Spot" };
@@ -171,10 +186,14 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("Two", Scenes.Active.Name);
     }
 
-    private sealed class Callback : Behaviour
+    private class Callback : Behaviour
     {
         private readonly Action _onUpdate;
         public Callback(Action onUpdate) => _onUpdate = onUpdate;
         protected internal override void OnUpdate() => _onUpdate();
     }
+
+    private sealed class InheritedCallback(Action onUpdate) : Callback(onUpdate);
+
+    private sealed class Silent : Behaviour;
 }

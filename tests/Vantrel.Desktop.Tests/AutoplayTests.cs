@@ -10,10 +10,11 @@ public class AutoplayTests : IClassFixture<ShippedDatabase>
     private const int FirstCourse = 5;
 
     [Fact]
-    public void The_bot_plays_a_race_and_a_gem_level_through_and_the_same_seed_gives_the_same_lines()
+    public async Task The_bot_plays_a_race_and_a_gem_level_through_and_the_same_seed_gives_the_same_lines()
     {
-        var first = PlayThreeLevels();
-        var second = PlayThreeLevels();
+        // Two installs in processes of their own: nothing is shared, so they play side by side.
+        var plays = await Task.WhenAll(Task.Run(PlayThreeLevels), Task.Run(PlayThreeLevels));
+        var (first, second) = (plays[0], plays[1]);
 
         Assert.Equal(first.Lines, second.Lines);
         Assert.Equal(3, first.Lines.Count(l => l.StartsWith("level ")));

@@ -6,6 +6,9 @@ public sealed class AnimationClip
     private readonly List<BoneTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private float _length;
+    // The last key over all tracks, asked several times per animator per frame: kept until a key is added anywhere.
+    private float _lastKey;
+    private long _lastKeyStamp = -1;
 
     public AnimationClip(string name) => Name = name;
 
@@ -20,8 +23,14 @@ public sealed class AnimationClip
     {
         get
         {
-            float keyed = 0f;
-            foreach (var t in _tracks) keyed = MathF.Max(keyed, t.LastKeyTime);
+            var stamp = BoneTrack.KeyStamp;
+            if (stamp != _lastKeyStamp)
+            {
+                _lastKey = 0f;
+                foreach (var t in _tracks) _lastKey = MathF.Max(_lastKey, t.LastKeyTime);
+                _lastKeyStamp = stamp;
+            }
+            float keyed = _lastKey;
             if (_events.Count > 0) keyed = MathF.Max(keyed, _events[^1].Time);
             return MathF.Max(_length, keyed);
         }

@@ -317,27 +317,31 @@ public sealed class Animator : Component, IAnimatorTriggers
     private void WritePose()
     {
         float weight = _fadeFrom == null ? 1f : _fadeElapsed / _fadeDuration;
+        // The clip's tracks and time are the same for every bone, so they are looked up once.
+        var tracks = TracksAt(_state!, _time, out var clipTime);
+        float fadeTime = 0f;
+        var fadeTracks = _fadeFrom == null ? null : TracksAt(_fadeFrom, _fadeFromTime, out fadeTime);
         for (int i = 0; i < _bones.Length; i++)
         {
             var bone = _bones[i];
             if (bone == null || !bone.Entity.IsAlive) continue;
             var rest = _rest[bone];
-            var pose = Sample(_state!, _time, i, rest);
-            if (_fadeFrom != null) pose = BonePose.Blend(Sample(_fadeFrom, _fadeFromTime, i, rest), pose, weight);
+            var pose = tracks?[i]?.Sample(clipTime, rest) ?? rest;
+            if (_fadeFrom != null) pose = BonePose.Blend(fadeTracks?[i]?.Sample(fadeTime, rest) ?? rest, pose, weight);
             if (bone.LocalPosition != pose.Position) bone.LocalPosition = pose.Position;
             if (bone.LocalRotation != pose.Rotation) bone.LocalRotation = pose.Rotation;
             if (bone.LocalScale != pose.Scale) bone.LocalScale = pose.Scale;
         }
     }
 
-    private BonePose Sample(AnimatorState state, float time, int bone, BonePose rest)
+    /// <summary>The state's track per bone (null: no clip) and the clip time its pose is sampled at.</summary>
+    private BoneTrack?[]? TracksAt(AnimatorState state, float time, out float clipTime)
     {
-        if (state.Clip == null) return rest;
-        var track = _tracksByClip[state.Clip][bone];
-        if (track == null) return rest;
+        clipTime = 0f;
+        if (state.Clip == null) return null;
         float length = state.Clip.Length;
-        float clipTime = state.Loop && length > 0f ? Wrap(time, length) : Math.Clamp(time, 0f, length);
-        return track.Sample(clipTime, rest);
+        clipTime = state.Loop && length > 0f ? Wrap(time, length) : Math.Clamp(time, 0f, length);
+        return _tracksByClip[state.Clip];
     }
 
     private static float Wrap(float time, float length)

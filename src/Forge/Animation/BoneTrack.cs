@@ -10,7 +10,12 @@ public sealed class BoneTrack
     private readonly List<TrackKey<Quaternion>> _rotations = new();
     private readonly List<TrackKey<Vector3>> _scales = new();
 
+    private static long s_keyStamp;
+
     public BoneTrack(string path) => Path = path;
+
+    /// <summary>Changes whenever a key is added to any track; clips key their cached length on it.</summary>
+    internal static long KeyStamp => Volatile.Read(ref s_keyStamp);
 
     public string Path { get; }
     public IReadOnlyList<TrackKey<Vector3>> Positions => _positions;
@@ -36,6 +41,7 @@ public sealed class BoneTrack
         if (i < 0) keys.Add(key);
         else if (keys[i].Time == key.Time) keys[i] = key;
         else keys.Insert(i, key);
+        Interlocked.Increment(ref s_keyStamp);
         return this;
     }
 

@@ -33,8 +33,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly HashSet<ColliderPair> _triggerEvaluated = new();
     private HashSet<ColliderPair> _triggersBefore = new();
     private HashSet<ColliderPair> _triggersNow = new();
-    private Dictionary<ColliderPair, TriggerPose> _retestedBefore = new();
-    private Dictionary<ColliderPair, TriggerPose> _retestedNow = new();
+    // Pairs re-tested exactly, with the step they were last found overlapping at; only last step's entries count.
+    private readonly Dictionary<ColliderPair, (TriggerPose Pose, long Step)> _retested = new();
+    private readonly List<ColliderPair> _pairScratch = new();
+    private long _retestStep;
     private Dictionary<ColliderPair, ContactRecord> _contactsBefore = new();
     private Dictionary<ColliderPair, ContactRecord> _contactsNow = new();
     // One list per kind, indexed by the kind, in the order a step delivers them.

@@ -123,15 +123,40 @@ public sealed class UiSystem : EngineSystem
     {
         foreach (var canvas in CanvasesBackToFront(_layoutCanvases))
         {
-            canvas.Entity.GetComponentsInChildren(_groups);
+            // One walk finds all four kinds: none of the passes below adds, removes or hides anything.
+            _groups.Clear();
+            _sliders.Clear();
+            _scrolls.Clear();
+            _fields.Clear();
+            CollectLayoutParts(canvas.Entity);
             for (int i = _groups.Count - 1; i >= 0; i--) _groups[i].Arrange();
             foreach (var g in _groups) g.Arrange();
-            canvas.Entity.GetComponentsInChildren(_sliders);
             foreach (var slider in _sliders) slider.UpdateVisuals();
-            canvas.Entity.GetComponentsInChildren(_scrolls);
             foreach (var scroll in _scrolls) scroll.Apply();
-            canvas.Entity.GetComponentsInChildren(_fields);
             foreach (var field in _fields) field.RefreshDisplay();
+        }
+    }
+
+    /// <summary>The layout groups, sliders, scroll views and text fields of an active entity and its active
+    /// descendants, each kind in hierarchy order.</summary>
+    private void CollectLayoutParts(Entity e)
+    {
+        var components = e.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsAlive: false }: break;
+                case LayoutGroup group: _groups.Add(group); break;
+                case Slider slider: _sliders.Add(slider); break;
+                case ScrollRect scroll: _scrolls.Add(scroll); break;
+                case InputField field: _fields.Add(field); break;
+            }
+        }
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is { ActiveSelf: true, IsAlive: true } child) CollectLayoutParts(child);
         }
     }
 

@@ -67,7 +67,8 @@ public static class BossMeshes
                 parts.Add(new MeshPart(Meshes.Sphere(R * 1.03f, 24, 16), Matrix4x4.CreateScale(1f, 0.97f, 0.97f) * Matrix4x4.CreateTranslation(0f, R, 0f), c));
                 parts.Add(new MeshPart(Meshes.Sphere(0.05f * S, 12, 8), Matrix4x4.CreateScale(1.6f, 1f, 0.4f) * Matrix4x4.CreateTranslation(-0.075f * S, R * 1.1f, R * 0.94f), Color.White));
                 parts.Add(new MeshPart(Meshes.Sphere(0.05f * S, 12, 8), Matrix4x4.CreateScale(1.6f, 1f, 0.4f) * Matrix4x4.CreateTranslation(0.075f * S, R * 1.1f, R * 0.94f), Color.White));
-                parts.Add(new MeshPart(Meshes.Box(new Vector3(0.035f, 0.3f, 0.5f) * S), Matrix4x4.CreateTranslation(0f, R * 1.9f, 0f), look.Trim));
+                // A stripe over the crown from brow to nape, hugging the mask rather than standing off it.
+                parts.Add(new MeshPart(Meshes.Sphere(R * 1.08f, 24, 16), Matrix4x4.CreateScale(0.22f, 1f, 1f) * Matrix4x4.CreateTranslation(0f, R, -0.01f * S), look.Trim));
                 break;
             case BossMask.Skull:
                 parts.Add(new MeshPart(Meshes.Sphere(R * 0.82f, 20, 14), Matrix4x4.CreateScale(1f, 1.05f, 0.5f) * Matrix4x4.CreateTranslation(0f, R * 0.95f, R * 0.62f), c));

@@ -16,6 +16,10 @@ public static class BossTemplates
 {
     public const string Folder = "Bosses/";
 
+    // Painted once for every engine the process starts: nothing draws on a portrait after it is painted.
+    private static readonly Lazy<Texture>[] s_portraits =
+        Enumerable.Range(1, BossLooks.Count).Select(n => new Lazy<Texture>(() => BossPortraits.Draw(n))).ToArray();
+
     public static string PathOf(int number) => Folder + number.ToString(CultureInfo.InvariantCulture);
 
     public static void Register(AssetRegistry assets)
@@ -25,7 +29,8 @@ public static class BossTemplates
             var look = BossLooks.Of(number);
             var boss = number;
             assets.Register(PathOf(number), new Template(look.Name, () => Build(boss)));
-            assets.Register(BossPortraits.PathOf(number), () => BossPortraits.Draw(boss));
+            var portrait = s_portraits[number - 1];
+            assets.Register(BossPortraits.PathOf(number), () => portrait.Value);
         }
     }
 

@@ -7,6 +7,7 @@ using Forge.Rendering;
 using Vantrel.Game;
 using Vantrel.Game.Bridge;
 using Vantrel.Game.Bridge.Entrance;
+using Vantrel.Game.Character;
 using Vantrel.Game.CollectibleItem;
 using VantrelKit.Menu;
 
@@ -19,6 +20,9 @@ public static class BridgeTemplates
     public const int CoinBoxLayer = 11;
     public const int PunchStartLayer = 12;
     public const float PunchWallExplosionForce = 400f;
+
+    /// <summary>From half a unit past the gate frame back onto the floor, a little beyond an opponent's arrival distance.</summary>
+    public const float EntranceTriggerDepth = AiController.EntranceReach + 1f;
 
     public static readonly Template BodyguardCube = new("Bodyguard Bridge Cube", () =>
     {
@@ -68,8 +72,10 @@ public static class BridgeTemplates
         var root = new Entity("Bodyguard Entrance");
         root.AddComponent<BodyGuardEntrance>();
         CourseParts.Render(CourseParts.Child(root, "Frame", Vector3.Zero), CourseMeshes.Gate, Color.White);
+        // The trigger reaches out onto the floor as far as an opponent walks before it counts as arrived, so
+        // arriving means being let in.
         var trigger = CourseParts.Child(root, "Trigger", Vector3.Zero);
-        CourseParts.Box(trigger, new Vector3(1f, 2.5f, 1f), new Vector3(0f, 1.25f, 0f), trigger: true);
+        CourseParts.Box(trigger, new Vector3(1f, 2.5f, EntranceTriggerDepth), new Vector3(0f, 1.25f, 0.5f - EntranceTriggerDepth / 2f), trigger: true);
         trigger.AddComponent<BridgeEntranceTrigger>();
         return root;
     });
@@ -188,7 +194,10 @@ public static class BridgeTemplates
         CourseParts.Render(rails, CourseMeshes.BridgeRails, CoursePalette.Trim, CoursePalette.Wall);
         cube.aroundWall = rails;
         var canvas = CourseParts.Child(root, "Canvas", new Vector3(0f, 0.75f, 0f));
-        CourseParts.Label(CourseParts.Child(canvas, "Level", Vector3.Zero), "", 1.4f);
+        var level = CourseParts.Label(CourseParts.Child(canvas, "Level", Vector3.Zero), "", 1.4f);
+        // Dark letters in a light rim: the level stands over the pale deck, where white letters wash out.
+        level.Color = CoursePalette.LabelOutline;
+        level.OutlineColor = CoursePalette.Label;
         cube.canvas = canvas;
         return (root, cube);
     }

@@ -59,18 +59,37 @@ public static class CourseMeshes
     /// <summary>A walkable slab with its top face at y = 0, in a soft checker of tiles about one unit across.</summary>
     public static Mesh Floor(Vector2 size, float thickness, int columns, int rows)
     {
-        var parts = new List<MeshPart> { Rounded(new Vector3(size.X, thickness, size.Y), new Vector3(0f, -thickness / 2f, 0f), 0.05f, Color.White) };
+        // Both shades are tiles and the slab under them has no flat top, so each floor pixel is shaded once: the
+        // floor fills most of the screen, and shading it twice was the dearest part of a frame.
+        var slab = WithoutFlatTop(Meshes.RoundedBox(new Vector3(size.X, thickness, size.Y), 0.05f, 1));
+        var parts = new List<MeshPart> { new(slab, Matrix4x4.CreateTranslation(0f, -thickness / 2f, 0f), Color.White) };
         var tile = new Vector2(size.X / columns, size.Y / rows);
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < columns; c++)
             {
-                if ((r + c) % 2 == 0) continue;
                 var centre = new Vector3(-size.X / 2f + (c + 0.5f) * tile.X, 0.002f, -size.Y / 2f + (r + 0.5f) * tile.Y);
-                parts.Add(Tile(centre, tile, Shade));
+                parts.Add(Tile(centre, tile, (r + c) % 2 == 0 ? Color.White : Shade));
             }
         }
         return Mesh.Merge("Floor", parts);
+    }
+
+    /// <summary>The mesh without the triangles of its flat top (all corners at the highest y, facing straight up).</summary>
+    private static Mesh WithoutFlatTop(Mesh mesh)
+    {
+        float top = mesh.Bounds.Center.Y + mesh.Bounds.Extents.Y;
+        bool FlatTop(int i) => mesh.Positions[i].Y >= top - 1e-5f && mesh.Normals[i].Y > 0.9999f;
+        var kept = new List<int>(mesh.Indices.Length);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            if (FlatTop(a) && FlatTop(b) && FlatTop(c)) continue;
+            kept.Add(a);
+            kept.Add(b);
+            kept.Add(c);
+        }
+        return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Uvs, kept.ToArray(), mesh.Colors);
     }
 
     /// <summary>The block under a floor, with rows of windows on its sides and a low rail along both long edges of the

@@ -9,6 +9,9 @@ public static class EmojiEffect
 {
     public const float Lifetime = 1f;
 
+    // Every character shows the same pictures and none draws on them: painted once, not once per character.
+    private static readonly Lazy<IReadOnlyList<(string Key, Texture Picture)>> s_faces = new(EmojiFaces.All);
+
     public static Emoji Build(Entity parent)
     {
         var entity = new Entity("Emoji", parent);
@@ -31,7 +34,7 @@ public static class EmojiEffect
         return entity.AddComponent(new Emoji
         {
             ps = particles,
-            emojiNames = EmojiFaces.All().Select(e => new EmojiNames { id = e.Key, texture = e.Picture }).ToList(),
+            emojiNames = s_faces.Value.Select(e => new EmojiNames { id = e.Key, texture = e.Picture }).ToList(),
         });
     }
 }

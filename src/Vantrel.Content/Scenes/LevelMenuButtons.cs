@@ -71,7 +71,7 @@ public sealed class LevelMenuButtons
 
     internal static UpgradeButtonController Upgrade(Entity parent, string family, string caption, KitButtonColor color, float x)
     {
-        var button = Screens.Place(Widgets.BigButton(parent, family + " Upgrade", "", color, UpgradeSize), new Vector2(x, 0.08f));
+        var button = Screens.Place(Widgets.BigButton(parent, family + " Upgrade", "", color, UpgradeSize), new Vector2(x, 0.092f));
         var face = button.Face.Entity;
         var title = Screens.Place(Widgets.Label(face, caption, 56f, KitColors.TextLight, "Caption"), new Vector2(0.5f, 0.84f));
         Screens.Outline(title);

@@ -78,10 +78,10 @@ public sealed class LevelRunCanvas
     /// coins small at the right, where the coin bridge's big counter appears.</summary>
     private static void CourseProgress(Entity normalMap, Entity coinPill)
     {
-        var bar = Screens.Place(Widgets.ProgressBar(normalMap, "Course Progress", 360f, 52f), new Vector2(0.49f, 0.958f));
+        var bar = Screens.Place(Widgets.ProgressBar(normalMap, "Course Progress", 360f, 52f), new Vector2(0.49f, 0.948f));
         bar.Label.FontSize = 34f;
         Flag(bar.Entity);
-        var counter = Screens.Place(Widgets.Element(normalMap, "Run Coin Count", new Vector2(200f, 72f)), new Vector2(0.86f, 0.958f));
+        var counter = Screens.Place(Widgets.Element(normalMap, "Run Coin Count", new Vector2(200f, 72f)), new Vector2(0.86f, 0.948f));
         var coin = Widgets.CoinIcon(counter.Entity, 68f).Entity.GetComponent<UiRect>()!;
         coin.AnchorAt(new Vector2(0f, 0.5f));
         var amount = Widgets.Label(counter.Entity, "0", 46f, KitColors.TextLight, "Amount");

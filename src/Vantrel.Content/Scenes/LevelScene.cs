@@ -27,7 +27,8 @@ public static class LevelScene
         camera.AddComponent<Forge.Cameras.Camera>().ClearColor = Color.FromHex("#9EC9F0");
         camera.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
         // Just short of the run camera's distance to the player, so walls in between turn see-through.
-        camera.AddComponent<ClearSight>().distanceToPlayer = 13f;
+        var clearSight = camera.AddComponent<ClearSight>();
+        clearSight.distanceToPlayer = 13f;
 
         // The course is long: a light haze keeps the finish readable from the start.
         RenderSystem.Current.Settings.FogDensity = 0.004f;
@@ -37,6 +38,7 @@ public static class LevelScene
         var cameras = new Entity("Cameras");
         var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 3.2f, -9.5f), 40f, active: false);
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 9f, -11f), 60f, active: false);
+        inGameCamera.Entity.AddComponent<ZoomOutWithSize>().clearSight = clearSight;
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);
         // Shifted down after aiming, so the character stands in the upper half above the shop's panel.
         shopCamera.CameraOffset = new Vector3(0f, -0.8f, 0f);
@@ -107,7 +109,7 @@ public static class LevelScene
         var canvas = Widgets.ScreenCanvas("Main Menu Canvas");
         menuIcons = Widgets.Element(canvas.Entity, "Menu Icons", Vector2.Zero).Entity;
         menuIcons.GetComponent<UiRect>()!.Stretch();
-        var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.2f));
+        var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.21f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
         return canvas.Entity;

@@ -28,6 +28,6 @@ public static class LoadingDialogScene
         var loading = canvas.Entity.AddComponent<LoadingScene>();
         loading.slider = bar.Slider;
         // Just long enough to see the bar fill; the player came to play, not to watch it.
-        loading.minWaitTime = 0.3f;
+        loading.minWaitTime = 0.1f;
     }
 }

@@ -23,7 +23,7 @@ public static class TestMenuPanel
         // A slim tab on the top edge, in the gap every screen leaves between its corner buttons and the coins, so it
         // covers no tile, card or counter.
         open.Rect.AnchorAt(new Vector2(0.5f, 1f));
-        open.Rect.AnchoredPosition = new Vector2(0f, -4f);
+        open.Rect.AnchoredPosition = new Vector2(0f, -2f);
         open.Click.AddListener(tests.OnShowClicked);
 
         var panel = Widgets.Panel(canvas.Entity, "Test Panel", new Vector2(940f, 1500f), "Test menu");

@@ -36,12 +36,15 @@ public static class GameSounds
         [DestroyPunchBridge] = Crumble,
     };
 
+    // A clip never changes once mixed, so one mix serves every engine the process starts (the tests start hundreds).
+    private static readonly Dictionary<string, Lazy<AudioClip>> s_mixed = Recipes.ToDictionary(r => r.Key, r => new Lazy<AudioClip>(r.Value));
+
     public static string PathOf(string id) => Folder + id;
 
     /// <summary>Registers every sound, built on first use.</summary>
     public static void Register(AssetRegistry assets)
     {
-        foreach (var (id, recipe) in Recipes) assets.Register(PathOf(id), recipe);
+        foreach (var (id, clip) in s_mixed) assets.Register(PathOf(id), () => clip.Value);
     }
 
     /// <summary>Writes every sound as "&lt;id&gt;.wav" into <paramref name="directory"/> (made when missing); returns the files.</summary>

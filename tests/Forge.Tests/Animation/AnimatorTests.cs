@@ -24,6 +24,20 @@ public sealed class AnimatorTests : IDisposable
     private Animator Animator => _rig.Animator;
 
     [Fact]
+    public void A_clip_is_as_long_as_its_last_key_or_event_even_when_keys_come_after_it_was_read()
+    {
+        var clip = new AnimationClip("Grow");
+        clip.Track("Arm").AddRotation(0.5f, Quaternion.Identity);
+        Assert.Equal(0.5f, clip.Length);
+        clip.Track("Leg").AddPosition(1.25f, Vector3.One);
+        Assert.Equal(1.25f, clip.Length);
+        clip.AddEvent(2f, "Done");
+        Assert.Equal(2f, clip.Length);
+        clip.Length = 3f;
+        Assert.Equal(3f, clip.Length);
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_once_and_the_state_test_lags_until_the_animator_ran()
     {
         _host.Frame();

@@ -85,7 +85,9 @@ public class CourseTemplatesTests
         {
             Assert.Equal(1f, cube.Entity.GetComponentInChildren<MeshRenderer>()!.Bounds.Size.X, 4);
             Assert.True(cube.aroundWall!.GetComponent<MeshRenderer>()!.MaterialCount >= 2);
-            Assert.NotNull(cube.canvas!.GetComponentInChildren<TextLabel>());
+            var level = cube.canvas!.GetComponentInChildren<TextLabel>()!;
+            // The level is read over the pale deck: the letters themselves must stand out from it, not only their rim.
+            Assert.True(Contrast(level.Color, CoursePalette.Deck) >= 4.5f, $"the level's letters on the deck contrast {Contrast(level.Color, CoursePalette.Deck):0.0}:1");
         }
         Assert.False(guardCube.middleObject!.ActiveSelf);
         Assert.NotNull(guardCube.middleObject.GetComponent<BodyGuard>());
@@ -125,4 +127,13 @@ public class CourseTemplatesTests
 
     private static IEnumerable<Entity> Descendants(Entity root) =>
         root.Children.SelectMany(c => new[] { c }.Concat(Descendants(c)));
+
+    /// <summary>The contrast ratio of two colours by their relative luminance, 1 (none) to 21 (black on white).</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (light, dark) = (MathF.Max(Luminance(a), Luminance(b)), MathF.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05f) / (dark + 0.05f);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Forge;
 using Forge.UI;
 using Vantrel.Content.Tests.Play;
@@ -27,16 +28,39 @@ public sealed class TestMenuTests
         AssertClear(world);
     }
 
-    private static void AssertClear(GameWorld world)
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_test_button_covers_nothing_of_the_race_screen(int width, int height)
     {
-        var test = Entity.FindByName("Test Button")!.GetComponent<UiRect>()!.ScreenRect;
+        using var world = new GameWorld(testMenu: true);
+        world.StartToMenu();
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+        world.Frames(2);
+        world.Click(new Vector2(width / 2f, height / 2f));
+        world.Frames(5);
+        Assert.True(Entity.FindByName("Course Progress") != null, "the race screen is up");
+        AssertClear(world, "Course Progress", "Finish Flag", "Run Coin Count");
+    }
+
+    /// <summary>The test button keeps clear of every button of the loaded scenes and of the named elements, with a
+    /// margin for the shadows and rims drawn past each rectangle.</summary>
+    private static void AssertClear(GameWorld world, params string[] elements)
+    {
+        var tab = Entity.FindByName("Test Button")!.GetComponent<UiRect>()!.ScreenRect;
+        var margin = 0.01f * world.Input.ScreenHeight;
+        var test = new UiRectangle(tab.X - margin, tab.Y - margin, tab.Width + 2f * margin, tab.Height + 2f * margin);
         var others = world.Engine.Scenes.Loaded.SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<Button>())
-            .Where(b => b.Entity.Name != "Test Button" && b.Entity.GetComponentInParent<TestMenuController>() == null);
-        foreach (var button in others)
+            .Where(b => b.Entity.Name != "Test Button" && b.Entity.GetComponentInParent<TestMenuController>() == null)
+            .Select(b => b.Entity)
+            .Concat(elements.Select(n => Entity.FindByName(n)!));
+        foreach (var other in others)
         {
-            var r = button.Entity.GetComponent<UiRect>()!.ScreenRect;
+            var r = other.GetComponent<UiRect>()!.ScreenRect;
             bool overlap = r.X < test.Max.X && test.X < r.Max.X && r.Y < test.Max.Y && test.Y < r.Max.Y;
-            Assert.False(overlap, $"the test button covers \"{button.Entity.Name}\"");
+            Assert.False(overlap, $"the test button covers \"{other.Name}\"");
         }
     }
 

@@ -117,6 +117,9 @@ public sealed class ActionPlayTests : IDisposable
         var player = StartRun();
         var opponent = Manager.CharacterGameLogics[1];
         var victim = opponent.ActionController;
+        // Held still, so its brain sends it after no dumbbell while the counts are compared.
+        opponent.AiController!.Deactivate();
+        opponent.InputController!.StopTheMovement();
 
         // Equal counts: touching makes neither punch.
         SetMuscles(player, 10f);

@@ -10,13 +10,14 @@ using Vantrel.Game.Managers;
 namespace Vantrel.Content.Tests.Play;
 
 /// <summary>A scripted runner steering as a mouse would: to the nearest dumbbell it can take (its colour or a grey
-/// drop), round red gates, and once strong enough into the cheapest bridge of the floor (on a colour floor the one in
+/// drop) not lying at a red gate, round red gates, and once strong enough into the cheapest bridge of the floor (on a colour floor the one in
 /// its colour; never a video coin bridge). Strong enough is, for a newcomer, a level above every guard shown; for one
 /// who knows the game, what all the guards together take, with a level to spare.</summary>
 public sealed class NewcomerRun
 {
     private const float DecisionSeconds = 0.1f;
     private const float GateClearance = 4.5f;
+    private const float RunnerGirth = 1.5f;
     private readonly GameWorld _world;
     private readonly bool _knowsTheGame;
 
@@ -84,6 +85,7 @@ public sealed class NewcomerRun
         {
             var nearest = floor.collectibleItemsData.Concat(floor.droppedItems)
                 .Where(d => !d.isDestroyed && Mine(d.collectibleItem))
+                .Where(d => LosingGates(floor).All(g => Vector3.Distance(g, d.transform.Position) > GateClearance))
                 .OrderBy(d => Vector3.Distance(d.transform.Position, at))
                 .FirstOrDefault();
             target = nearest?.transform.Position ?? bridge?.transform.Position;
@@ -99,24 +101,39 @@ public sealed class NewcomerRun
         input.StartTheMovement();
     }
 
-    /// <summary>A red gate (minus or divide) in the way is passed on its nearer side.</summary>
+    /// <summary>A red gate (minus or divide) in the way is passed beside it, on the nearer side, and once level with it
+    /// the runner steps on past it before turning to the goal.</summary>
     private static Vector3 AroundLosingGates(PlatformDetailData floor, Vector3 at, Vector3 goal)
     {
-        var gates = floor.platformController.collectibleItemGenerator?.Entity.GetComponent<MultiplierGateGenerator>()?.CreatedGates
-                    ?? new List<MultiplierGateController>();
-        foreach (var gate in gates)
+        foreach (var g in LosingGates(floor))
         {
-            if (!gate.Exists() || !gate.Entity.ActiveInHierarchy || gate.IsExploding || gate.type is MultiplierGateType.Multiply or MultiplierGateType.Plus) continue;
-            var g = gate.Transform.Position;
-            var path = goal - at;
-            var t = Math.Clamp(Vector3.Dot(g - at, path) / MathF.Max(path.LengthSquared(), 1e-4f), 0f, 1f);
-            if (t <= 0f || t >= 1f || Vector3.Distance(at + path * t, g) > GateClearance) continue;
+            if (!Crosses(at, goal, g)) continue;
             var side = at.X < g.X ? -1f : 1f;
             var beside = new Vector3(g.X + side * GateClearance, at.Y, g.Z);
-            // Level with the gate and beside it: on to the goal.
             if (Vector3.Distance(beside, at) > 1.5f) return beside;
+            return beside + new Vector3(0f, 0f, goal.Z >= g.Z ? GateClearance : -GateClearance);
         }
         return goal;
+    }
+
+    /// <summary>Where the red gates of the floor stand.</summary>
+    private static IEnumerable<Vector3> LosingGates(PlatformDetailData floor) =>
+        (floor.platformController.collectibleItemGenerator?.Entity.GetComponent<MultiplierGateGenerator>()?.CreatedGates ?? new List<MultiplierGateController>())
+        .Where(g => g.Exists() && g.Entity.ActiveInHierarchy && !g.IsExploding && g.type is MultiplierGateType.Minus or MultiplierGateType.Divide)
+        .Select(g => g.Transform.Position);
+
+    /// <summary>The walk from <paramref name="at"/> to <paramref name="goal"/> touches the gate's panel, widened by a
+    /// runner's girth.</summary>
+    private static bool Crosses(Vector3 at, Vector3 goal, Vector3 gate)
+    {
+        const float HalfWidth = 2f + RunnerGirth;
+        const float HalfDepth = 0.3f + RunnerGirth;
+        for (var k = 0; k <= 20; k++)
+        {
+            var p = Vector3.Lerp(at, goal, k / 20f);
+            if (MathF.Abs(p.X - gate.X) < HalfWidth && MathF.Abs(p.Z - gate.Z) < HalfDepth) return true;
+        }
+        return false;
     }
 
     /// <summary>What the player's sweep picks up: its own colour and grey drops.</summary>

@@ -73,7 +73,8 @@ public sealed class OpponentPlayTests : IDisposable
         (d.goAfterTargetChance, d.goAfterTarget2Chance, d.goAfterAllPlayerChance, d.idleChance) = (0.4f, 0.2f, 0.2f, 0.1f);
         (d.collectAfterHitChance, d.goAfterRealPlayerChance) = (0f, 0f);
         var data = me.CharacterInGameData;
-        (data.Level, data.MaxLevel, data.CollectedItemCount, data.TurboChance, data.FloorNumber) = (3, 50, 14f, 0f, 0);
+        // A punch wall of 5 takes five levels with one muscle to spare.
+        (data.Level, data.MaxLevel, data.CollectedItemCount, data.TurboChance, data.FloorNumber) = (3, 50, 36f, 0f, 0);
         foreach (var other in brain.otherBlenders) (other.CharacterInGameData.CollectedItemCount, other.CharacterInGameData.FloorNumber) = (2f, 0);
         brain.ScanPass();
 
@@ -81,6 +82,16 @@ public sealed class OpponentPlayTests : IDisposable
         Assert.Equal(AiController.GoAfterPlayerState, brain.ChooseTask(0.7f, 0));
         Assert.Equal(AiController.IdleState, brain.ChooseTask(0.85f, 0));
         Assert.Equal(AiController.MovingAroundState, brain.ChooseTask(0.95f, 0));
+
+        // No bridge of the floor within its muscles: it never walks into one, and the entrance interval is empty.
+        data.CollectedItemCount = 35f;
+        var needs = floor.entrances.Select(x => x.levelNeed).ToList();
+        foreach (var other in floor.entrances.Skip(1)) other.levelNeed = 50;
+        Assert.False(brain.MeetsNeed(entrance));
+        Assert.Equal(AiController.GoAfterPlayerState, brain.ChooseTask(0.5f, 0));
+        Assert.Equal(AiController.IdleState, brain.ChooseTask(0.65f, 0));
+        for (var k = 0; k < needs.Count; k++) floor.entrances[k].levelNeed = needs[k];
+        data.CollectedItemCount = 36f;
 
         // Nobody smaller to chase: the chase interval is empty and idle follows the entrance interval.
         foreach (var other in brain.otherBlenders) other.CharacterInGameData.CollectedItemCount = 1f;
@@ -98,6 +109,19 @@ public sealed class OpponentPlayTests : IDisposable
         (opponents[1].CharacterInGameData.TurboChance, opponents[1].CharacterInGameData.FloorNumber) = (1f, 0);
         second.ScanPass();
         Assert.NotEqual("Turbo", second.ChooseTask(0.5f, 0));
+    }
+
+    [Fact]
+    public void With_the_player_standing_still_the_opponents_finish_the_course()
+    {
+        // Opponents that walked into bridges above their muscles were kicked off with nothing, again and again,
+        // and this race ran for many minutes.
+        using var world = new GameWorld();
+        world.OpenCourseMenu(2);
+        world.Click(new Vector2(world.Input.ScreenWidth / 2f, world.Input.ScreenHeight / 2f));
+        world.RunUntil(() => world.Find<Vantrel.Game.EndGame.EndGameManager>().IsGameFinished(), 300f, "an opponent at the finish");
+        Assert.Contains(world.Find<VantrelGameManager>().CharacterGameLogics.Values, c => c.CharacterInGameData.IsAi && c.CharacterInGameData.IsWin);
+        Assert.Empty(world.Host.Errors);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal static class TuningChecks
             var subject = $"opponent preset {p.Level}";
             if (p.Level != i + 1)
                 report.Add(file, path + ".level", subject, ContentRules.AiLevelOrder,
-                    $"the preset at position {i + 1} has level {p.Level}; levels must run 1, 2, 3, … in file order (the position also sets which bridges it dares)");
+                    $"the preset at position {i + 1} has level {p.Level}; levels must run 1, 2, 3, … in file order (line-ups name a preset by its level, and its turbo chance grows with it)");
 
             (string Field, float Value)[] chances =
             [

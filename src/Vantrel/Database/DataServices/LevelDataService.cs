@@ -146,7 +146,7 @@ public sealed class LevelDataService
         var lastShipped = LastShippedCourseId();
         var loopCourses = DatabaseUtility.GetRows<Level, int>(l => l.IsLoopLevel && l.Id <= lastShipped, l => l.Id, false, connection);
         if (loopCourses.Count == 0) throw new InvalidDataException("Content error: no course is marked IsLoopLevel, so no course can follow the last one.");
-        // One read of each table, not one per course: the tables grow with every cycle and have no index.
+        // One read of each table, not one per course: the tables grow with every cycle.
         var shippedStages = DatabaseUtility.GetRows<Stage>(s => s.LevelId <= lastShipped, connection).ToLookup(s => s.LevelId);
         var shippedPlatforms = DatabaseUtility.GetRows<PlatformDetail>(p => p.LevelId <= lastShipped, connection).ToLookup(p => p.LevelId);
         var stagesOf = loopCourses.ToDictionary(c => c.Id, c => shippedStages[c.Id].ToList());

@@ -15,6 +15,8 @@ public class PlatformDetail
     [PrimaryKey, AutoIncrement]
     public int Id { get; set; }
 
+    // Loop courses add platforms with every cycle; a level load looks its platforms up by course.
+    [Indexed]
     public int LevelId { get; set; }
 
     public PlatformType PlatformType { get => platformType; set => platformType = value; }

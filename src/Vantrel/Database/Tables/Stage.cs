@@ -22,6 +22,8 @@ public class Stage
 
     public StageType StageType { get => stageType; set => stageType = value; }
 
+    // Loop courses add stages with every cycle; every advance looks the next stage up by course.
+    [Indexed]
     public int LevelId { get; set; }
 
     public string AIDifficultyVeryEasy { get => IntegerListText.Write(aiDifficultyVeryEasy); set => aiDifficultyVeryEasy = IntegerListText.Read(value); }

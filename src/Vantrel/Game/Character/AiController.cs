@@ -42,6 +42,7 @@ public sealed class AiController : Behaviour
 
     private readonly List<(float Distance, CollectibleItemData Place)> _dumbbells = new();
     private readonly List<Transform> _entrances = new();
+    private readonly List<EntranceData> _entranceRecords = new();
     private readonly List<Transform> _droppedDumbbells = new();
     private readonly Dictionary<string, CharacterState> _aiStates = new();
     private CharacterState _currentAiState = null!;
@@ -202,9 +203,12 @@ public sealed class AiController : Behaviour
         var position = Position;
 
         _entrances.Clear();
+        _entranceRecords.Clear();
         foreach (var entrance in floor.entrances)
         {
-            if (!floor.useColorToEnter || entrance.bridgeEntrance.ColorId == Data.ColorId) _entrances.Add(entrance.transform);
+            if (floor.useColorToEnter && entrance.bridgeEntrance.ColorId != Data.ColorId) continue;
+            _entrances.Add(entrance.transform);
+            _entranceRecords.Add(entrance);
         }
 
         foreach (var item in floor.collectibleItemsData)
@@ -264,7 +268,6 @@ public sealed class AiController : Behaviour
     public string ChooseTask(float r, int i)
     {
         var level = Data.Level;
-        var floor = Floor;
         var d = _difficulty;
 
         CharacterGameLogic? chase = null;
@@ -276,13 +279,15 @@ public sealed class AiController : Behaviour
         }
         chase ??= otherBlenders.FirstOrDefault(o => o.Character.Exists() && CanGoAfterAnother(o));
 
-        // A floor without entrances offers no entrance task.
-        var entrance = i < floor.entrances.Count ? floor.entrances[i] : null;
-        var levelled = entrance != null && entrance.bridgeEntranceType is BridgeEntranceType.BodyGuardBridge or BridgeEntranceType.PunchBridge;
-        var reachable = entrance != null && entrance.levelNeed - level < 6 - d.Id && level > 1;
+        // The pick reads the entrances this opponent may take, so need, type and walk all belong to one bridge.
+        var entrance = i < _entranceRecords.Count ? _entranceRecords[i] : null;
+        var levelled = entrance != null && IsLevelled(entrance);
+        // Walking into a bridge it cannot pass gets it kicked off with nothing, so it only walks to one whose
+        // need it meets; with none, the entrance interval is empty.
+        var passable = PassableEntrance(i);
 
         var t = d.GOAfterTargetChance;
-        var e = levelled && reachable ? t + d.GOAfterTarget2Chance : t;
+        var e = passable >= 0 ? t + d.GOAfterTarget2Chance : t;
         var c = chase != null ? e + d.GOAfterAllPlayerChance : e;
         var idle = c + d.IdleChance;
 
@@ -302,9 +307,9 @@ public sealed class AiController : Behaviour
             StartSequence(GoAfterDumbbell(dropped: false));
             return GoAfterTargetState;
         }
-        if (levelled && reachable && t < r && r < e)
+        if (passable >= 0 && t < r && r < e)
         {
-            StartSequence(GoAfterEntrance(i));
+            StartSequence(GoAfterEntrance(passable));
             return GoAfterTarget2State;
         }
         if (chase != null && e < r && r < c)
@@ -319,6 +324,30 @@ public sealed class AiController : Behaviour
         }
         StartSequence(MoveAround(Rand.Range(2.5f, 4.5f)));
         return MovingAroundState;
+    }
+
+    /// <summary>The muscles cover what the bridge takes: every bodyguard's level in full, or for a punch wall a
+    /// level per punch with one to spare, since a level-one character cannot punch.</summary>
+    public bool MeetsNeed(EntranceData entrance)
+    {
+        var need = Data.DumbbellPerLevel * entrance.levelNeed;
+        return entrance.bridgeEntranceType == BridgeEntranceType.PunchBridge ? Data.CollectedItemCount > need : Data.CollectedItemCount >= need;
+    }
+
+    private static bool IsLevelled(EntranceData entrance) =>
+        entrance.bridgeEntranceType is BridgeEntranceType.BodyGuardBridge or BridgeEntranceType.PunchBridge;
+
+    /// <summary>The first entrance from pick <paramref name="i"/> on (wrapping round) that is levelled and whose need
+    /// this opponent meets; −1 when there is none.</summary>
+    private int PassableEntrance(int i)
+    {
+        var count = _entranceRecords.Count;
+        for (var k = 0; k < count; k++)
+        {
+            var index = (i + k) % count;
+            if (IsLevelled(_entranceRecords[index]) && MeetsNeed(_entranceRecords[index])) return index;
+        }
+        return -1;
     }
 
     private IEnumerator<Wait> Decide(float r, int i)
