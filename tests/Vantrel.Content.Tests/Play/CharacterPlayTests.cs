@@ -134,6 +134,8 @@ public sealed class CharacterPlayTests : IDisposable
     public void An_interstitial_during_a_mouse_drag_stops_the_player_though_the_finger_rests_on_interface()
     {
         var player = StartRun();
+        // Opponents would bump into the player and move it on their own.
+        Manager.DestroyAis();
         var input = player.InputController!;
         _world.Input.MouseDown(ScreenMiddle);
         _world.RunSeconds(0.4f);
@@ -154,7 +156,8 @@ public sealed class CharacterPlayTests : IDisposable
         Assert.Equal(0f, input.MotorForce);
         var at = player.Character.Transform.Position;
         _world.RunSeconds(1f);
-        Assert.True(Vector3.Distance(at, player.Character.Transform.Position) < 0.05f);
+        var moved = Vector3.Distance(at, player.Character.Transform.Position);
+        Assert.True(moved < 0.05f, $"moved {moved}");
     }
 
     [Fact]
