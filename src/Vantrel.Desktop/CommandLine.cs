@@ -21,7 +21,8 @@ public sealed class CommandLine
                                  with --bench-game: after the figures, play on through N levels and
                                  count the full collections of that play
           --stand                with --autoplay: start each run, then stand still (times the opponents)
-          --verbose              also print the detailed log on the console (it always goes to the log file)
+          --verbose              also print the detailed log on the console (it always goes to the log file),
+                                 and log every analytics event to both
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
