@@ -173,7 +173,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             for (int slot = 0; slot < parts.Length; slot++)
             {
                 var material = r.MaterialForDrawing(slot);
-                if (material == null) continue;
+                if (material == null || parts[slot].TriangleCount == 0) continue;
                 if (material.IsTransparent)
                 {
                     _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r, slot, material));
