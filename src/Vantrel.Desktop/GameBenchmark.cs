@@ -59,15 +59,19 @@ public static class GameBenchmark
         // course is the same in every run.
         var startClock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
-        while (!MenuReady(engine))
+        double? levelSeconds = null;
+        while (LevelManager(engine) is not { isMenuInitialized: true })
         {
             if (startClock.Elapsed.TotalSeconds > 60) return Fail("the menu did not open within a minute");
             var now = startClock.Elapsed;
             if (window != null) window.Frame((float)(now - last).TotalSeconds);
             else headless!.Frame();
             last = now;
+            if (levelSeconds == null && LevelManager(engine) != null) levelSeconds = (DateTime.UtcNow - launch).TotalSeconds;
         }
         var menuSeconds = (DateTime.UtcNow - launch).TotalSeconds;
+        // The course then plays on the seed alone, so a change to start-up does not change the race being measured.
+        engine.Random.Seed(options.Seed);
 
         var limit = options.Frames ?? DefaultFrames;
         var frameMs = new List<double>(limit);
@@ -91,7 +95,8 @@ public static class GameBenchmark
 
         var mode = options.Headless ? "headless" : $"window {options.Width}x{options.Height}";
         Console.WriteLine($"game benchmark ({mode}, seed {options.Seed}, {frameMs.Count} frames of play{(LevelEnded() ? " to the end of the level" : "")}):");
-        Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch (goal <= 1.5 s; a first start adds the consent answer)");
+        Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch, the level on screen from {S(levelSeconds ?? menuSeconds)} s " +
+            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer)");
         Console.WriteLine(options.Headless
             ? $"  logic and physics median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms a frame (goal: median <= 0.15 ms, p99 <= 0.5 ms)"
             : $"  frame median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms, drawing included (goal: median <= 8 ms)");
@@ -106,13 +111,13 @@ public static class GameBenchmark
         bool LevelEnded() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
     }
 
-    private static bool MenuReady(Engine engine)
+    private static VantrelGameManager? LevelManager(Engine engine)
     {
         foreach (var root in engine.Scenes.Active.Roots)
         {
-            if (root.GetComponentInChildren<VantrelGameManager>() is { isMenuInitialized: true }) return true;
+            if (root.GetComponentInChildren<VantrelGameManager>() is { } manager) return manager;
         }
-        return false;
+        return null;
     }
 
     private static int Fail(string why)
