@@ -24,6 +24,8 @@ public static class GameBenchmark
 
     private const float Step = 1f / 60f;
 
+    private const int MaxMinutesPerLevel = 10;
+
     public static int Run(CommandLine options, EngineOptions engineOptions)
     {
         var launch = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -48,7 +50,8 @@ public static class GameBenchmark
 
         GameContent.Start(engine, options.TestMenu);
         GameContent.PrepareAssets(engine);
-        AutoplayBot.Attach(options.Seed, levels: 0);
+        // With a level count the bot quits the game once it has finished that many.
+        AutoplayBot.Attach(options.Seed, levels: options.Levels ?? 0);
         void Frame()
         {
             if (window != null) window.Frame(Step);
@@ -78,9 +81,14 @@ public static class GameBenchmark
         var bytes = new List<long>(limit);
         var clock = new Stopwatch();
         long gen2 = 0;
+        long warmedUpAt = 0;
         for (int i = 0; i < WarmUpFrames + limit && !LevelEnded(); i++)
         {
-            if (i == WarmUpFrames) gen2 = GC.CollectionCount(2);
+            if (i == WarmUpFrames)
+            {
+                gen2 = GC.CollectionCount(2);
+                warmedUpAt = engine.Time.FrameCount;
+            }
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Frame();
@@ -106,9 +114,22 @@ public static class GameBenchmark
         {
             Console.WriteLine($"  {S(engine.Time.Now / wallSeconds)}x real time from launch to the last frame (goal >= 100x)");
         }
+        if (options.Levels is { } levels) PlayOn(levels, engine, Frame, gen2, warmedUpAt);
         return 0;
 
         bool LevelEnded() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
+    }
+
+    /// <summary>Long play for memory: the bot goes on through the levels, menus and dialogs between them, and the full
+    /// collections since the warm-up are counted (an hour of play is about 36 levels).</summary>
+    private static void PlayOn(int levels, Engine engine, Action frame, long gen2AtWarmUp, long warmedUpAt)
+    {
+        // A bot that stopped finishing levels still ends the run.
+        var limit = (long)levels * MaxMinutesPerLevel * 60 * 60;
+        while (!engine.IsQuitting && engine.Time.FrameCount - warmedUpAt < limit) frame();
+        var minutes = (engine.Time.FrameCount - warmedUpAt) * Step / 60f;
+        Console.WriteLine($"  {levels} levels, {S(minutes)} min of play after the warm-up: {GC.CollectionCount(2) - gen2AtWarmUp} full collections " +
+            $"(goal 0 in an hour){(engine.IsQuitting ? "" : "; the bot did not finish them")}");
     }
 
     private static VantrelGameManager? LevelManager(Engine engine)
