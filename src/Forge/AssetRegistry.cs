@@ -54,19 +54,22 @@ public sealed class AssetRegistry
         return factory();
     }
 
-    /// <summary>Starts building these factory assets on worker threads, so they are ready when a scene first asks for
-    /// them. Only for factories that compute their asset from their own inputs alone: they must not touch the engine,
-    /// the registry or any shared state. A failure surfaces where the asset is first asked for, as it would without
-    /// preparing.</summary>
+    /// <summary>Starts building these factory assets one after another on a worker thread, so they are ready when a
+    /// scene first asks for them; one asked for before the worker reaches it is built there and then. Only for
+    /// factories that compute their asset from their own inputs alone: they must not touch the engine, the registry or
+    /// any shared state. A failure surfaces where the asset is first asked for, as it would without preparing.</summary>
     public void Prepare(IEnumerable<string> paths)
     {
+        var batch = new List<Lazy<object>>();
         foreach (var path in paths)
         {
             if (_loaded.ContainsKey(path) || _preparing.ContainsKey(path) || !_factories.TryGetValue(path, out var factory)) continue;
             var prepared = new Lazy<object>(factory, LazyThreadSafetyMode.ExecutionAndPublication);
             _preparing[path] = prepared;
-            Task.Run(() => BuildQuietly(prepared));
+            batch.Add(prepared);
         }
+        // One worker: the main loop keeps the other cores.
+        if (batch.Count > 0) Task.Run(() => batch.ForEach(BuildQuietly));
     }
 
     private static void BuildQuietly(Lazy<object> prepared)
