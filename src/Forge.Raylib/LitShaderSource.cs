@@ -67,8 +67,8 @@ internal static class LitShaderSource
         #else
             vec3 color = base.rgb;
         #endif
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            vec3 fromEye = fragPosition - viewPos;
+            float fog = clamp(1.0 - exp(-dot(fromEye, fromEye) * fogDensity * fogDensity), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;

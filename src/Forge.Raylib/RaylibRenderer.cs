@@ -35,6 +35,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Texture _softDisc;
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<(float distance, MeshRenderer renderer, int slot, Material material)> _transparent = new();
+    private readonly List<LabelLine> _labelLines = new();
     private long _frame;
     private int _drawCalls;
     private int _triangles;
@@ -173,7 +174,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             for (int slot = 0; slot < parts.Length; slot++)
             {
                 var material = r.MaterialForDrawing(slot);
-                if (material == null) continue;
+                if (material == null || parts[slot].TriangleCount == 0) continue;
                 if (material.IsTransparent)
                 {
                     _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r, slot, material));
@@ -304,52 +305,57 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawLabels(RenderSystem scene, Camera camera)
     {
-        if (scene.Labels.Count == 0) return;
-        var camRight = camera.Transform.Right;
-        var camUp = camera.Transform.Up;
+        _labelLines.Clear();
         // Worked out once: a camera builds a new frustum each time it is asked.
         var frustum = camera.Frustum;
+        var camRight = camera.Transform.Right;
+        var camUp = camera.Transform.Up;
+        foreach (var label in scene.Labels) LayOutLabel(label, camera, in frustum, camRight, camUp);
+        if (_labelLines.Count == 0) return;
         // Depth tested, not written, both sides; all outlines first so no outline cuts into a neighbour's letters.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rl.BeginBlendMode(BlendMode.Alpha);
         Font.BeginPass(LabelOutlineUnits);
-        foreach (var label in scene.Labels)
+        foreach (var line in _labelLines)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, camera, in frustum, camRight, camUp, outline);
+            if (line.Label.OutlineColor is { } outline) QueueLabelLine(line, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, camera, in frustum, camRight, camUp, label.Color);
+        foreach (var line in _labelLines) QueueLabelLine(line, line.Label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
+    /// <summary>Places the label's lines for this frame, once for both passes.</summary>
+    private void LayOutLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
         var centre = label.Transform.Position;
         if (!frustum.Contains(centre)) return;
         var right = label.Billboard ? camRight : label.Transform.Right;
         var up = label.Billboard ? camUp : label.Transform.Up;
-        var rl = ToRl(color);
         int lineCount = 1;
-        foreach (char c in label.Text) if (c == '\n') lineCount++;
-        float size = MathF.Max(FittedSize(label, lineCount), ReadableSize(label, camera, centre));
+        foreach (char c in text) if (c == '\n') lineCount++;
+        float size = MathF.Max(FittedSize(label), ReadableSize(label, camera, centre));
         int start = 0;
         for (int i = 0; i < lineCount; i++)
         {
-            int end = label.Text.IndexOf('\n', start);
-            if (end < 0) end = label.Text.Length;
-            var line = lineCount == 1 ? label.Text : label.Text.Substring(start, end - start);
-            start = end + 1;
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
             var lineCentre = centre + up * (size * ((lineCount - 1) / 2f - i));
-            var topLeft = lineCentre - right * (Font.Measure(line, size) / 2f) + up * (size / 2f);
-            Font.QueueLine(line, topLeft, right, -up, size, rl);
+            var topLeft = lineCentre - right * (Font.Measure(text.AsSpan(start, end - start), size) / 2f) + up * (size / 2f);
+            _labelLines.Add(new LabelLine(label, start, end - start, topLeft, right, -up, size));
+            start = end + 1;
         }
     }
+
+    private void QueueLabelLine(in LabelLine line, Color color) =>
+        Font.QueueLine(line.Label.Text.AsSpan(line.Start, line.Length), line.TopLeft, line.Right, line.Down, line.Size, ToRl(color));
 
     /// <summary>The size at which the label is <see cref="TextLabel.MinPixelHeight"/> pixels tall where it stands.</summary>
     private static float ReadableSize(TextLabel label, Camera camera, Vector3 centre)
@@ -361,12 +367,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return label.MinPixelHeight / Rl.GetScreenHeight() * viewHeight;
     }
 
-    private float FittedSize(TextLabel label, int lineCount)
+    private float FittedSize(TextLabel label)
     {
         if (label.MaxWidth <= 0f) return label.Size;
+        var text = label.Text.AsSpan();
         float widest = 0f;
-        if (lineCount == 1) widest = Font.Measure(label.Text, label.Size);
-        else foreach (var line in label.Text.Split('\n')) widest = MathF.Max(widest, Font.Measure(line, label.Size));
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            widest = MathF.Max(widest, Font.Measure(end < 0 ? text : text[..end], label.Size));
+            if (end < 0) break;
+            text = text[(end + 1)..];
+        }
         return widest > label.MaxWidth ? label.Size * label.MaxWidth / widest : label.Size;
     }
 
@@ -400,6 +412,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     internal static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>One line of a world label as placed this frame: its characters in the label's text and its box.</summary>
+    private readonly record struct LabelLine(TextLabel Label, int Start, int Length, Vector3 TopLeft, Vector3 Right, Vector3 Down, float Size);
 
     public void Dispose()
     {
