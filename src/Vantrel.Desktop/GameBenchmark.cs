@@ -25,6 +25,7 @@ public static class GameBenchmark
     private const float Step = 1f / 60f;
 
     private const int MaxMinutesPerLevel = 10;
+    private const long LoadFrameBytes = 256 * 1024;
 
     public static int Run(CommandLine options, EngineOptions engineOptions)
     {
@@ -126,8 +127,17 @@ public static class GameBenchmark
     {
         // A bot that stopped finishing levels still ends the run.
         var limit = (long)levels * MaxMinutesPerLevel * 60 * 60;
-        while (!engine.IsQuitting && engine.Time.FrameCount - warmedUpAt < limit) frame();
+        // Loading a level (course, racers, props) allocates in a few frames far more than play does in a level.
+        long loadBytes = 0;
+        while (!engine.IsQuitting && engine.Time.FrameCount - warmedUpAt < limit)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (bytes > LoadFrameBytes) loadBytes += bytes;
+        }
         var minutes = (engine.Time.FrameCount - warmedUpAt) * Step / 60f;
+        Console.WriteLine($"  level loads allocate {S(loadBytes / (1024.0 * 1024.0) / levels)} MB a level (frames over {LoadFrameBytes / 1024} KB)");
         Console.WriteLine($"  {levels} levels, {S(minutes)} min of play after the warm-up: {GC.CollectionCount(2) - gen2AtWarmUp} full collections " +
             $"(goal 0 in an hour){(engine.IsQuitting ? "" : "; the bot did not finish them")}");
     }

@@ -57,7 +57,10 @@ public static class CourseMeshes
     public static Mesh Bodyguard => s_bodyguard.Value;
 
     /// <summary>A walkable slab with its top face at y = 0, in a soft checker of tiles about one unit across.</summary>
-    public static Mesh Floor(Vector2 size, float thickness, int columns, int rows)
+    public static Mesh Floor(Vector2 size, float thickness, int columns, int rows) =>
+        SharedMeshes.Get((nameof(Floor), size, thickness, columns, rows), () => BuildFloor(size, thickness, columns, rows));
+
+    private static Mesh BuildFloor(Vector2 size, float thickness, int columns, int rows)
     {
         // Both shades are tiles and the slab under them has no flat top, so each floor pixel is shaded once: the
         // floor fills most of the screen, and shading it twice was the dearest part of a frame.
@@ -95,7 +98,10 @@ public static class CourseMeshes
     /// <summary>The block under a floor, with rows of windows on its sides and a low rail along both long edges of the
     /// floor above it. Its top is at y = <paramref name="top"/>, inside the floor's slab, so it has no top face: one
     /// would only be rasterised and depth-tested away under the whole floor every frame.</summary>
-    public static Mesh Building(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth)
+    public static Mesh Building(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth) =>
+        SharedMeshes.Get((nameof(Building), size, top, railHeight, floorWidth, floorDepth), () => BuildBuilding(size, top, railHeight, floorWidth, floorDepth));
+
+    private static Mesh BuildBuilding(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth)
     {
         var parts = new List<MeshPart> { new(WithoutFlatTop(Meshes.Box(size)), Matrix4x4.CreateTranslation(0f, top - size.Y / 2f, 0f), Color.White) };
         const int rows = 2;
@@ -129,7 +135,10 @@ public static class CourseMeshes
     }
 
     /// <summary>A strip of black and white squares lying on the floor, along x.</summary>
-    public static Mesh CheckerStrip(float width, float depth, int squares)
+    public static Mesh CheckerStrip(float width, float depth, int squares) =>
+        SharedMeshes.Get((nameof(CheckerStrip), width, depth, squares), () => BuildCheckerStrip(width, depth, squares));
+
+    private static Mesh BuildCheckerStrip(float width, float depth, int squares)
     {
         var parts = new List<MeshPart>();
         var square = width / squares;
@@ -146,7 +155,10 @@ public static class CourseMeshes
     }
 
     /// <summary>A tall finish arch over the whole course width, standing on the floor at y = 0.</summary>
-    public static Mesh FinishArch(float width, float height)
+    public static Mesh FinishArch(float width, float height) =>
+        SharedMeshes.Get((nameof(FinishArch), width, height), () => BuildFinishArch(width, height));
+
+    private static Mesh BuildFinishArch(float width, float height)
     {
         return Merge("Finish Arch",
             Rounded(new Vector3(1.2f, height, 1.2f), new Vector3(-width / 2f, height / 2f, 0f), 0.3f, CoursePalette.Post),
@@ -154,16 +166,24 @@ public static class CourseMeshes
             Rounded(new Vector3(width + 1.2f, 2.2f, 1.4f), new Vector3(0f, height, 0f), 0.4f, CoursePalette.Arena));
     }
 
-    public static Mesh Chest() => Merge("Chest",
+    public static Mesh Chest() => SharedMeshes.Get(nameof(Chest), BuildChest);
+
+    private static Mesh BuildChest() => Merge("Chest",
         Rounded(new Vector3(3.2f, 1.8f, 2.2f), new Vector3(0f, 0.9f, 0f), 0.15f, CoursePalette.CrateBand),
         Rounded(new Vector3(3.3f, 0.9f, 2.3f), new Vector3(0f, 2.1f, 0f), 0.35f, CoursePalette.Crate),
         Box(new Vector3(0.5f, 0.6f, 0.12f), new Vector3(0f, 1.7f, -1.15f), CoursePalette.Gold));
 
-    public static Mesh Pedestal(float radius, float height, Color tint) => Merge("Pedestal",
+    public static Mesh Pedestal(float radius, float height, Color tint) =>
+        SharedMeshes.Get((nameof(Pedestal), radius, height, tint), () => BuildPedestal(radius, height, tint));
+
+    private static Mesh BuildPedestal(float radius, float height, Color tint) => Merge("Pedestal",
         new MeshPart(Meshes.Cylinder(radius, height, 16), Matrix4x4.CreateTranslation(0f, height / 2f, 0f), tint),
         new MeshPart(Meshes.Cylinder(radius * 0.8f, 0.05f, 16), Matrix4x4.CreateTranslation(0f, height + 0.02f, 0f), Color.White));
 
-    public static Mesh Cage(float radius, float height)
+    public static Mesh Cage(float radius, float height) =>
+        SharedMeshes.Get((nameof(Cage), radius, height), () => BuildCage(radius, height));
+
+    private static Mesh BuildCage(float radius, float height)
     {
         var parts = new List<MeshPart>();
         const int bars = 10;
@@ -178,7 +198,9 @@ public static class CourseMeshes
     }
 
     /// <summary>A big stand-in for the boss: a broad figure about 6 tall facing -z.</summary>
-    public static Mesh BossFigure() => Merge("Boss Figure",
+    public static Mesh BossFigure() => SharedMeshes.Get(nameof(BossFigure), BuildBossFigure);
+
+    private static Mesh BuildBossFigure() => Merge("Boss Figure",
         new MeshPart(Meshes.Capsule(0.55f, 2.6f, 8, 2), Matrix4x4.CreateTranslation(-0.7f, 1.3f, 0f), CoursePalette.Dark),
         new MeshPart(Meshes.Capsule(0.55f, 2.6f, 8, 2), Matrix4x4.CreateTranslation(0.7f, 1.3f, 0f), CoursePalette.Dark),
         Rounded(new Vector3(3f, 2.6f, 1.8f), new Vector3(0f, 3.6f, 0f), 0.6f, CoursePalette.Arena),
