@@ -43,7 +43,7 @@ public sealed class GameFont : IDisposable
     public SdfAtlas Atlas { get; }
 
     /// <summary>Line width in pixels at a drawn size.</summary>
-    public float Measure(string text, float size) => Typeface.MeasureWidth(text, size);
+    public float Measure(ReadOnlySpan<char> text, float size) => Typeface.MeasureWidth(text, size);
 
     /// <summary>The outline's reach in font units for an outline <paramref name="width"/> around letters of
     /// <paramref name="size"/>, both in the same units; capped by what the atlas keeps.</summary>
@@ -72,7 +72,7 @@ public sealed class GameFont : IDisposable
 
     /// <summary>Queues one line of text with the top-left of its line box at <paramref name="topLeft"/>, laid along
     /// <paramref name="right"/> and <paramref name="down"/>, <paramref name="height"/> units tall.</summary>
-    public void QueueLine(string line, Vector3 topLeft, Vector3 right, Vector3 down, float height, Color color)
+    public void QueueLine(ReadOnlySpan<char> line, Vector3 topLeft, Vector3 right, Vector3 down, float height, Color color)
     {
         float scale = height / Typeface.LineUnits;
         var baseline = topLeft + down * (Typeface.Ascent * scale);

@@ -1,7 +1,9 @@
 namespace Forge.Raylib;
 
 /// <summary>GLSL 330 sources of the scene shader: sun with a soft wrapped falloff, sky/ground ambient, a small
-/// highlight and rim, and distance fog. The unlit variant keeps only colour, texture and fog.</summary>
+/// highlight and rim, and distance fog. The unlit variant keeps only colour, texture and fog. Every pixel of the scene
+/// runs it on the CPU under a software rasteriser, so it stays lean: untextured variants skip the texture fetch and the
+/// powers are multiplied out.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -44,7 +46,11 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
         #ifdef LIT
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;
@@ -52,18 +58,21 @@ internal static class LitShaderSource
             float diffuse = clamp(ndl * 0.7 + 0.3, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(viewPos - fragPosition);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 48.0) * 0.35 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.2;
+            float s1 = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float s2 = s1 * s1, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
+            float highlight = s16 * s16 * s16 * 0.35 * step(0.0, ndl);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.2;
             vec3 color = base.rgb * (ambient + lightColor * diffuse * 0.85) + lightColor * highlight + ambientSky * rim;
         #else
             vec3 color = base.rgb;
         #endif
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            vec3 fromEye = fragPosition - viewPos;
+            float fog = clamp(1.0 - exp(-dot(fromEye, fromEye) * fogDensity * fogDensity), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
-    public const string LitFragment = "#version 330\n#define LIT\n" + FragmentBody;
-    public const string UnlitFragment = "#version 330\n" + FragmentBody;
+    public static string Fragment(bool lit, bool textured) =>
+        "#version 330\n" + (lit ? "#define LIT\n" : "") + (textured ? "#define TEXTURED\n" : "") + FragmentBody;
 }

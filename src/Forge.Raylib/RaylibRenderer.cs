@@ -9,7 +9,6 @@ using Camera = Forge.Cameras.Camera;
 using Color = Forge.Rendering.Color;
 using Material = Forge.Rendering.Material;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using Texture = Forge.Rendering.Texture;
 
 namespace Forge.Raylib;
@@ -28,18 +27,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // World labels' outline, in font units: a sticker-like rim that keeps them readable on any floor.
     private const float LabelOutlineUnits = 2f;
 
-    private readonly Shader _litShader;
-    private readonly Shader _unlitShader;
-    private readonly RlMaterial _litMaterial;
-    private readonly RlMaterial _unlitMaterial;
-    private readonly ShaderUniforms _litUniforms;
-    private readonly ShaderUniforms _unlitUniforms;
+    // Lit textured, lit plain, unlit textured, unlit plain: see ShaderFor.
+    private readonly SceneShader[] _shaders;
     private readonly List<(Vector3 position, float age)> _trailPath = new();
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures = new();
     private readonly Texture _softDisc;
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<(float distance, MeshRenderer renderer, int slot, Material material)> _transparent = new();
+    private readonly List<LabelLine> _labelLines = new();
     private long _frame;
     private int _drawCalls;
     private int _triangles;
@@ -49,18 +45,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(Logger log, SdfAtlas atlas)
     {
         _meshes = new GpuMeshCache(log);
-        _litShader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.LitFragment);
-        _unlitShader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.UnlitFragment);
-        if (!Rl.IsShaderValid(_litShader) || !Rl.IsShaderValid(_unlitShader))
-        {
-            throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
-        }
-        _litUniforms = new ShaderUniforms(_litShader);
-        _unlitUniforms = new ShaderUniforms(_unlitShader);
-        _litMaterial = Rl.LoadMaterialDefault();
-        _litMaterial.Shader = _litShader;
-        _unlitMaterial = Rl.LoadMaterialDefault();
-        _unlitMaterial.Shader = _unlitShader;
+        _shaders = [new SceneShader(true, true), new SceneShader(true, false), new SceneShader(false, true), new SceneShader(false, false)];
         Font = new GameFont(atlas);
         _softDisc = new Texture(64, 64, "Soft disc");
         _softDisc.FillSoftCircle(32f, 32f, 32f, Color.White, 0.9f);
@@ -172,8 +157,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var direction = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
         var light = sun != null ? ToVector3(sun.Color) * sun.Intensity : Vector3.One;
         var s = scene.Settings;
-        _litUniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
-        _unlitUniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
+        foreach (var shader in _shaders)
+        {
+            shader.Uniforms.Set(direction, light, ToVector3(s.AmbientSky), ToVector3(s.AmbientGround), camera.Position, ToVector3(s.FogColor), s.FogDensity);
+        }
     }
 
     private void DrawOpaque(Camera camera)
@@ -187,7 +174,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             for (int slot = 0; slot < parts.Length; slot++)
             {
                 var material = r.MaterialForDrawing(slot);
-                if (material == null) continue;
+                if (material == null || parts[slot].TriangleCount == 0) continue;
                 if (material.IsTransparent)
                 {
                     _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r, slot, material));
@@ -214,12 +201,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawPart(Raylib_cs.Mesh part, Material material, Matrix4x4 model)
     {
-        var target = material.Shader is ShaderKind.Lit or ShaderKind.Transparent ? _litMaterial : _unlitMaterial;
+        var target = ShaderFor(material).Material;
         target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture, _frame);
         Rl.DrawMesh(part, target, model);
         _drawCalls++;
         _triangles += part.TriangleCount;
+    }
+
+    private SceneShader ShaderFor(Material material)
+    {
+        bool lit = material.Shader is ShaderKind.Lit or ShaderKind.Transparent;
+        return _shaders[(lit ? 0 : 2) + (material.MainTexture != null ? 0 : 1)];
     }
 
     private void DrawBlobShadows(RenderSystem scene)
@@ -251,8 +244,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var material = system.Material;
             BeginQuads(_textures.Get(material.MainTexture ?? _softDisc, _frame),
                 material.Shader == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var p in system.Particles)
+            var particles = system.Particles;
+            for (int i = 0; i < particles.Count; i++)
             {
+                var p = particles[i];
                 var centre = system.WorldPosition(p);
                 float half = system.SizeOf(p) / 2f;
                 float a = p.Rotation * MathF.PI / 180f;
@@ -279,7 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (points.Count == 0) continue;
             var path = _trailPath;
             path.Clear();
-            foreach (var p in points) path.Add((p.Position, trail.AgeFraction(p, now)));
+            for (int i = 0; i < points.Count; i++) path.Add((points[i].Position, trail.AgeFraction(points[i], now)));
             if (trail.Emitting) path.Add((trail.Transform.Position, 0f));
             if (path.Count < 2) continue;
             var material = trail.Material;
@@ -310,52 +305,57 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawLabels(RenderSystem scene, Camera camera)
     {
-        if (scene.Labels.Count == 0) return;
-        var camRight = camera.Transform.Right;
-        var camUp = camera.Transform.Up;
+        _labelLines.Clear();
         // Worked out once: a camera builds a new frustum each time it is asked.
         var frustum = camera.Frustum;
+        var camRight = camera.Transform.Right;
+        var camUp = camera.Transform.Up;
+        foreach (var label in scene.Labels) LayOutLabel(label, camera, in frustum, camRight, camUp);
+        if (_labelLines.Count == 0) return;
         // Depth tested, not written, both sides; all outlines first so no outline cuts into a neighbour's letters.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rl.BeginBlendMode(BlendMode.Alpha);
         Font.BeginPass(LabelOutlineUnits);
-        foreach (var label in scene.Labels)
+        foreach (var line in _labelLines)
         {
-            if (label.OutlineColor is { } outline) QueueLabel(label, camera, frustum, camRight, camUp, outline);
+            if (line.Label.OutlineColor is { } outline) QueueLabelLine(line, outline);
         }
         Font.EndPass();
         Font.BeginPass(0f);
-        foreach (var label in scene.Labels) QueueLabel(label, camera, frustum, camRight, camUp, label.Color);
+        foreach (var line in _labelLines) QueueLabelLine(line, line.Label.Color);
         Font.EndPass();
         Rl.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void QueueLabel(TextLabel label, Camera camera, Frustum frustum, Vector3 camRight, Vector3 camUp, Color color)
+    /// <summary>Places the label's lines for this frame, once for both passes.</summary>
+    private void LayOutLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
         var centre = label.Transform.Position;
         if (!frustum.Contains(centre)) return;
         var right = label.Billboard ? camRight : label.Transform.Right;
         var up = label.Billboard ? camUp : label.Transform.Up;
-        var rl = ToRl(color);
         int lineCount = 1;
-        foreach (char c in label.Text) if (c == '\n') lineCount++;
-        float size = MathF.Max(FittedSize(label, lineCount), ReadableSize(label, camera, centre));
+        foreach (char c in text) if (c == '\n') lineCount++;
+        float size = MathF.Max(FittedSize(label), ReadableSize(label, camera, centre));
         int start = 0;
         for (int i = 0; i < lineCount; i++)
         {
-            int end = label.Text.IndexOf('\n', start);
-            if (end < 0) end = label.Text.Length;
-            var line = lineCount == 1 ? label.Text : label.Text.Substring(start, end - start);
-            start = end + 1;
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
             var lineCentre = centre + up * (size * ((lineCount - 1) / 2f - i));
-            var topLeft = lineCentre - right * (Font.Measure(line, size) / 2f) + up * (size / 2f);
-            Font.QueueLine(line, topLeft, right, -up, size, rl);
+            var topLeft = lineCentre - right * (Font.Measure(text.AsSpan(start, end - start), size) / 2f) + up * (size / 2f);
+            _labelLines.Add(new LabelLine(label, start, end - start, topLeft, right, -up, size));
+            start = end + 1;
         }
     }
+
+    private void QueueLabelLine(in LabelLine line, Color color) =>
+        Font.QueueLine(line.Label.Text.AsSpan(line.Start, line.Length), line.TopLeft, line.Right, line.Down, line.Size, ToRl(color));
 
     /// <summary>The size at which the label is <see cref="TextLabel.MinPixelHeight"/> pixels tall where it stands.</summary>
     private static float ReadableSize(TextLabel label, Camera camera, Vector3 centre)
@@ -367,12 +367,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return label.MinPixelHeight / Rl.GetScreenHeight() * viewHeight;
     }
 
-    private float FittedSize(TextLabel label, int lineCount)
+    private float FittedSize(TextLabel label)
     {
         if (label.MaxWidth <= 0f) return label.Size;
+        var text = label.Text.AsSpan();
         float widest = 0f;
-        if (lineCount == 1) widest = Font.Measure(label.Text, label.Size);
-        else foreach (var line in label.Text.Split('\n')) widest = MathF.Max(widest, Font.Measure(line, label.Size));
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            widest = MathF.Max(widest, Font.Measure(end < 0 ? text : text[..end], label.Size));
+            if (end < 0) break;
+            text = text[(end + 1)..];
+        }
         return widest > label.MaxWidth ? label.Size * label.MaxWidth / widest : label.Size;
     }
 
@@ -407,12 +413,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static Vector3 ToVector3(Color c) => new(c.R, c.G, c.B);
 
+    /// <summary>One line of a world label as placed this frame: its characters in the label's text and its box.</summary>
+    private readonly record struct LabelLine(TextLabel Label, int Start, int Length, Vector3 TopLeft, Vector3 Right, Vector3 Down, float Size);
+
     public void Dispose()
     {
         _meshes.Dispose();
         _textures.Dispose();
         Font.Dispose();
-        Rl.UnloadShader(_litShader);
-        Rl.UnloadShader(_unlitShader);
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

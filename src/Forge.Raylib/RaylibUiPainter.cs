@@ -31,8 +31,10 @@ public sealed class RaylibUiPainter : ITextMeasurer, IDisposable
         if (_frame % ReleaseCheckFrames == 0) _textures.ReleaseUnused(_frame);
         int height = list.ScreenHeight;
         UiRectangle? clip = null;
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Clip != clip)
             {
                 if (clip != null) EndScissorMode();

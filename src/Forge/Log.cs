@@ -10,6 +10,7 @@ public static class Log
     }
 
     public static void Info(string message) => Engine.Current.Log.Info(message);
+    public static void Detail(string message) => Engine.Current.Log.Detail(message);
     public static void Warning(string message) => Engine.Current.Log.Warning(message);
     public static void Error(string message) => Engine.Current.Log.Error(message);
 }

@@ -1,8 +1,8 @@
 namespace Forge;
 
 /// <summary>Log lines to a file and the console; listeners (tests, the screen) can watch them. The file takes every
-/// line and is rotated at <see cref="MaxFileBytes"/> (one old file is kept); the console takes notices, warnings and
-/// errors, and every line only when verbose. An error or warning repeated word for word is written once, then at
+/// line but the details and is rotated at <see cref="MaxFileBytes"/> (one old file is kept); the console takes notices,
+/// warnings and errors; when verbose, both take every line. An error or warning repeated word for word is written once, then at
 /// 10, 100, 1000... repeats with its count, so one fault every frame cannot fill the disk.</summary>
 public sealed class Logger : IDisposable
 {
@@ -34,6 +34,15 @@ public sealed class Logger : IDisposable
 
     /// <summary>An information line the player wants on the console too (start, where the data lives).</summary>
     public void Notice(string message) => Write(LogLevel.Info, message, notice: true);
+
+    /// <summary>An information line written only when verbose, for what comes many times a level (each analytics
+    /// event), so a long run's file stays small; listeners hear it either way.</summary>
+    public void Detail(string message)
+    {
+        if (!Enabled) return;
+        Written?.Invoke(LogLevel.Info, message);
+        if (_verbose) WriteLine(LogLevel.Info, message, notice: false);
+    }
 
     public void Write(LogLevel level, string message) => Write(level, message, notice: false);
 

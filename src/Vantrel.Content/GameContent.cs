@@ -63,6 +63,16 @@ public static class GameContent
         GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }
 
+    /// <summary>Starts synthesising the sounds and drawing the boss portraits on a worker while the start screen runs, so
+    /// the first level's load and its menu do not wait for them. Each is built from its own recipe alone; the start
+    /// screen's own sounds come first.</summary>
+    public static void PrepareAssets(Engine engine) => engine.Assets.Prepare(PreparedAssetPaths);
+
+    /// <summary>The assets <see cref="PrepareAssets"/> builds ahead.</summary>
+    public static IEnumerable<string> PreparedAssetPaths =>
+        InterfaceSounds.Ids.Concat(GameSounds.Recipes.Keys.Except(InterfaceSounds.Ids)).Select(GameSounds.PathOf)
+            .Concat(Enumerable.Range(1, BossPortraitImages.BossCount).Select(BossPortraits.PathOf));
+
     /// <summary>Installs the content and opens the start scene.</summary>
     public static void Start(Engine engine, bool testMenu = false)
     {

@@ -121,7 +121,7 @@ public sealed class AutoplayBot : Behaviour
         var player = manager?.RealPlayerGameLogic;
         if (Engine.Current.Scenes.IsLoaded(AdvertScene.Name))
         {
-            // An advert covers everything, even a race that goes on behind it once its reward is paid.
+            // An advert covers everything: the finger comes off and only the advert is looked at.
             if (_pointer.IsDown) _pointer.Release();
             if (now >= _nextScreenLook && now >= _busyUntil)
             {

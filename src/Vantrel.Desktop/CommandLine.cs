@@ -17,9 +17,12 @@ public sealed class CommandLine
                                  or ~/.local/share/vantrel)
           --frames N             stop after N frames (headless runs stop after 600 by default)
           --autoplay             a bot plays, for demos, soak and balance runs
-          --levels N             with --autoplay: stop after N finished levels and print the summary
+          --levels N             with --autoplay: stop after N finished levels and print the summary;
+                                 with --bench-game: after the figures, play on through N levels and
+                                 count the full collections of that play
           --stand                with --autoplay: start each run, then stand still (times the opponents)
-          --verbose              also print the detailed log on the console (it always goes to the log file)
+          --verbose              also print the detailed log on the console (it always goes to the log file),
+                                 and log every analytics event to both
           --screenshot FILE      save a PNG of the window after the last frame (use with
                                  --frames N; 60 frames when not given)
           --windowed WxH         window size, e.g. 540x960 (default)
@@ -131,7 +134,8 @@ public sealed class CommandLine
     public string? Conflict() =>
         Headless && Screenshot != null ? "--screenshot needs a window; it cannot be used with --headless."
         : Headless && BenchRender ? "--bench-render draws in a window; it cannot be used with --headless."
-        : (Levels != null || Stand) && !Autoplay ? "--levels and --stand tell the bot how to play; they go with --autoplay."
+        : Stand && !Autoplay ? "--stand tells the bot how to play; it goes with --autoplay."
+        : Levels != null && !Autoplay && !BenchGame ? "--levels tells the bot how long to play; it goes with --autoplay or --bench-game."
         : BenchGame && BenchRender ? "--bench-game and --bench-render are two benchmarks; run one at a time."
         : Demo && Scene != null ? "--scene opens a scene of the game; it cannot be used with --demo."
         : Content != null && BuildDatabase == null ? "--content names the content to build; it goes with --build-database."

@@ -24,6 +24,9 @@ public static class GameBenchmark
 
     private const float Step = 1f / 60f;
 
+    private const int MaxMinutesPerLevel = 10;
+    private const long LoadFrameBytes = 256 * 1024;
+
     public static int Run(CommandLine options, EngineOptions engineOptions)
     {
         var launch = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -47,7 +50,9 @@ public static class GameBenchmark
     {
 
         GameContent.Start(engine, options.TestMenu);
-        AutoplayBot.Attach(options.Seed, levels: 0);
+        GameContent.PrepareAssets(engine);
+        // With a level count the bot quits the game once it has finished that many.
+        AutoplayBot.Attach(options.Seed, levels: options.Levels ?? 0);
         void Frame()
         {
             if (window != null) window.Frame(Step);
@@ -58,24 +63,33 @@ public static class GameBenchmark
         // course is the same in every run.
         var startClock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
-        while (!MenuReady(engine))
+        double? levelSeconds = null;
+        while (LevelManager(engine) is not { isMenuInitialized: true })
         {
             if (startClock.Elapsed.TotalSeconds > 60) return Fail("the menu did not open within a minute");
             var now = startClock.Elapsed;
             if (window != null) window.Frame((float)(now - last).TotalSeconds);
             else headless!.Frame();
             last = now;
+            if (levelSeconds == null && LevelManager(engine) != null) levelSeconds = (DateTime.UtcNow - launch).TotalSeconds;
         }
         var menuSeconds = (DateTime.UtcNow - launch).TotalSeconds;
+        // The course then plays on the seed alone, so a change to start-up does not change the race being measured.
+        engine.Random.Seed(options.Seed);
 
         var limit = options.Frames ?? DefaultFrames;
         var frameMs = new List<double>(limit);
         var bytes = new List<long>(limit);
         var clock = new Stopwatch();
         long gen2 = 0;
+        long warmedUpAt = 0;
         for (int i = 0; i < WarmUpFrames + limit && !LevelEnded(); i++)
         {
-            if (i == WarmUpFrames) gen2 = GC.CollectionCount(2);
+            if (i == WarmUpFrames)
+            {
+                gen2 = GC.CollectionCount(2);
+                warmedUpAt = engine.Time.FrameCount;
+            }
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Frame();
@@ -90,7 +104,8 @@ public static class GameBenchmark
 
         var mode = options.Headless ? "headless" : $"window {options.Width}x{options.Height}";
         Console.WriteLine($"game benchmark ({mode}, seed {options.Seed}, {frameMs.Count} frames of play{(LevelEnded() ? " to the end of the level" : "")}):");
-        Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch (goal <= 1.5 s; a first start adds the consent answer)");
+        Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch, the level on screen from {S(levelSeconds ?? menuSeconds)} s " +
+            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer)");
         Console.WriteLine(options.Headless
             ? $"  logic and physics median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms a frame (goal: median <= 0.15 ms, p99 <= 0.5 ms)"
             : $"  frame median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms, drawing included (goal: median <= 8 ms)");
@@ -100,18 +115,40 @@ public static class GameBenchmark
         {
             Console.WriteLine($"  {S(engine.Time.Now / wallSeconds)}x real time from launch to the last frame (goal >= 100x)");
         }
+        if (options.Levels is { } levels) PlayOn(levels, engine, Frame, gen2, warmedUpAt);
         return 0;
 
         bool LevelEnded() => EndGameManager.TryGetInstance()?.IsGameFinished() == true;
     }
 
-    private static bool MenuReady(Engine engine)
+    /// <summary>Long play for memory: the bot goes on through the levels, menus and dialogs between them, and the full
+    /// collections since the warm-up are counted (an hour of play is about 36 levels).</summary>
+    private static void PlayOn(int levels, Engine engine, Action frame, long gen2AtWarmUp, long warmedUpAt)
+    {
+        // A bot that stopped finishing levels still ends the run.
+        var limit = (long)levels * MaxMinutesPerLevel * 60 * 60;
+        // Loading a level (course, racers, props) allocates in a few frames far more than play does in a level.
+        long loadBytes = 0;
+        while (!engine.IsQuitting && engine.Time.FrameCount - warmedUpAt < limit)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (bytes > LoadFrameBytes) loadBytes += bytes;
+        }
+        var minutes = (engine.Time.FrameCount - warmedUpAt) * Step / 60f;
+        Console.WriteLine($"  level loads allocate {S(loadBytes / (1024.0 * 1024.0) / levels)} MB a level (frames over {LoadFrameBytes / 1024} KB)");
+        Console.WriteLine($"  {levels} levels, {S(minutes)} min of play after the warm-up: {GC.CollectionCount(2) - gen2AtWarmUp} full collections " +
+            $"(goal 0 in an hour){(engine.IsQuitting ? "" : "; the bot did not finish them")}");
+    }
+
+    private static VantrelGameManager? LevelManager(Engine engine)
     {
         foreach (var root in engine.Scenes.Active.Roots)
         {
-            if (root.GetComponentInChildren<VantrelGameManager>() is { isMenuInitialized: true }) return true;
+            if (root.GetComponentInChildren<VantrelGameManager>() is { } manager) return manager;
         }
-        return false;
+        return null;
     }
 
     private static int Fail(string why)

@@ -160,7 +160,11 @@ public static class Program
     private static void Open(Engine engine, CommandLine options)
     {
         if (options.Demo) DemoScene.Build();
-        else GameContent.Start(engine, options.TestMenu);
+        else
+        {
+            GameContent.Start(engine, options.TestMenu);
+            GameContent.PrepareAssets(engine);
+        }
         if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
         if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0, options.Stand);
     }

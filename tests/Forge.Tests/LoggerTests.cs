@@ -45,10 +45,11 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "notice\n", "Warning: warning\nError: error\n")]
-    [InlineData(true, "notice\ninfo\n", "Warning: warning\nError: error\n")]
-    public void The_console_shows_notices_warnings_and_errors_and_everything_when_verbose(bool verbose, string stdout, string stderr)
+    [InlineData(false, "notice\n", "Warning: warning\nError: error\n", new[] { "notice", "info", "Warning: warning", "Error: error" })]
+    [InlineData(true, "notice\ninfo\ndetail\n", "Warning: warning\nError: error\n", new[] { "notice", "info", "detail", "Warning: warning", "Error: error" })]
+    public void The_console_shows_notices_warnings_and_errors_and_everything_when_verbose(bool verbose, string stdout, string stderr, string[] file)
     {
+        var heard = new List<string>();
         var (out0, err0) = (Console.Out, Console.Error);
         var (outText, errText) = (new StringWriter { NewLine = "\n" }, new StringWriter { NewLine = "\n" });
         Console.SetOut(outText);
@@ -56,8 +57,10 @@ public sealed class LoggerTests : IDisposable
         try
         {
             using var log = new Logger(toConsole: true, FilePath, verbose);
+            log.Written += (_, message) => heard.Add(message);
             log.Notice("notice");
             log.Info("info");
+            log.Detail("detail");
             log.Warning("warning");
             log.Error("error");
         }
@@ -68,6 +71,7 @@ public sealed class LoggerTests : IDisposable
         }
 
         Assert.Equal((stdout, stderr), (outText.ToString(), errText.ToString()));
-        Assert.Equal(new[] { "notice", "info", "Warning: warning", "Error: error" }, FileLines());
+        Assert.Equal(file, FileLines());
+        Assert.Equal(new[] { "notice", "info", "detail", "warning", "error" }, heard);
     }
 }

@@ -17,6 +17,7 @@ public class WindowOptionsTests
         var game = CommandLine.Parse(new[] { "--bench-game", "--headless" });
         Assert.True(game.BenchGame && !defaults.BenchGame);
         Assert.Null(game.Conflict());
+        Assert.Null(CommandLine.Parse(new[] { "--bench-game", "--headless", "--levels", "40" }).Conflict());
         Assert.NotNull(CommandLine.Parse(new[] { "--bench-game", "--bench-render" }).Conflict());
     }
 

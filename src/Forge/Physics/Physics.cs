@@ -31,5 +31,8 @@ public static class Physics
     public static List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = true) =>
         World.RaycastAll(origin, direction, maxDistance, layerMask, includeTriggers);
 
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = true) =>
+        World.RaycastAll(origin, direction, hits, maxDistance, layerMask, includeTriggers);
+
     public static void SyncTransforms() => World.SyncTransforms();
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Forge.Physics;
 
@@ -30,11 +31,62 @@ public sealed partial class PhysicsWorld
         return !Unjointed(a.Attached, b.Attached);
     }
 
-    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>Plain cases are settled from bounds: apart, or one shape's bounds well inside the other shape when it
+    /// is a box. Most trigger pairs of a step are a character deep inside a zone, so the exact test only runs for shapes
+    /// that meet near a surface.</summary>
+    internal static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;
+        a.CalculateBoundingBox(ba.Orientation, ba.Position, out var boundsA);
+        b.CalculateBoundingBox(bb.Orientation, bb.Position, out var boundsB);
+        if (Apart(boundsA, boundsB)) return false;
+        if (BoxHolds(a, boundsB) || BoxHolds(b, boundsA)) return true;
         return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    // Bounds closer than this to touching are left to the exact test.
+    private const float SettledGap = 1e-3f;
+
+    private static bool Apart(in JBoundingBox x, in JBoundingBox y) =>
+        x.Max.X + SettledGap < y.Min.X || y.Max.X + SettledGap < x.Min.X
+        || x.Max.Y + SettledGap < y.Min.Y || y.Max.Y + SettledGap < x.Min.Y
+        || x.Max.Z + SettledGap < y.Min.Z || y.Max.Z + SettledGap < x.Min.Z;
+
+    /// <summary>Whether the shape is a box holding every corner of the bounds, clear of its faces.</summary>
+    private static bool BoxHolds(RigidBodyShape shape, in JBoundingBox bounds)
+    {
+        BoxShape box;
+        var offset = JVector.Zero;
+        var turn = JMatrix.Identity;
+        if (shape is BoxShape plain)
+        {
+            box = plain;
+        }
+        else if (shape is TransformedShape { OriginalShape: BoxShape inner } placed)
+        {
+            box = inner;
+            offset = placed.Translation;
+            turn = placed.Transformation;
+        }
+        else
+        {
+            return false;
+        }
+        var half = box.Size * 0.5f - new JVector(SettledGap);
+        if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) return false;
+        var body = shape.RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new JVector((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var inBody = JVector.ConjugatedTransform(corner - position, orientation);
+            var local = JVector.TransposedTransform(inBody - offset, turn);
+            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y || MathF.Abs(local.Z) > half.Z) return false;
+        }
+        return true;
     }
 
     private bool TriggerPairValid(ColliderPair pair)

@@ -64,7 +64,15 @@ public sealed partial class PhysicsWorld
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = true)
     {
         var hits = new List<RaycastHit>();
-        if (!BeginRay(origin, direction, layerMask, includeTriggers)) return hits;
+        RaycastAll(origin, direction, hits, maxDistance, layerMask, includeTriggers);
+        return hits;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), for code that casts every frame.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        hits.Clear();
+        if (!BeginRay(origin, direction, layerMask, includeTriggers)) return 0;
         _hitScratch.Clear();
         _world.DynamicTree.RayCast(origin.ToJ(), _rayDirection.ToJ(), RayLength(maxDistance), _rayPre, _rayPostAll, out _, out _, out _);
         _hitScratch.Sort(static (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Serial.CompareTo(y.Collider.Serial));
@@ -73,7 +81,7 @@ public sealed partial class PhysicsWorld
         {
             if (_colliderScratch.Add(h.Collider)) hits.Add(h);
         }
-        return hits;
+        return hits.Count;
     }
 
     private bool BeginRay(Vector3 origin, Vector3 direction, int layerMask, bool includeTriggers)

@@ -12,6 +12,9 @@ public sealed class RenderSystem : EngineSystem
     public const int DefaultScreenWidth = 540;
     public const int DefaultScreenHeight = 960;
 
+    // World units; far below a pixel even at the near plane.
+    private const float ShrunkToNothing = 1e-4f;
+
     private readonly List<CameraBrain> _brainWalk = new();
     private readonly List<ParticleSystem> _particleWalk = new();
     private readonly List<TrailRenderer> _trailWalk = new();
@@ -75,13 +78,17 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>A seed for an effect's own random numbers: the same sequence in every run of the same engine seed.</summary>
     internal int NextEffectSeed() => unchecked(Engine.Options.Seed * 7919 + ++_effectSeeds * 104729);
 
-    /// <summary>Renderers whose world bounds touch the camera's view, in registration order.</summary>
+    /// <summary>Renderers whose world bounds touch the camera's view, in registration order; one shrunk to nothing
+    /// (a burst's pieces wait at a near-zero scale) covers no pixel and is left out.</summary>
     public void CollectVisible(Camera camera, List<MeshRenderer> into)
     {
         var frustum = camera.Frustum;
         foreach (var r in Renderers)
         {
-            if (r.DrawMesh != null && frustum.Intersects(r.Bounds)) into.Add(r);
+            if (r.DrawMesh == null) continue;
+            var bounds = r.Bounds;
+            if (bounds.Extents.LengthSquared() < ShrunkToNothing * ShrunkToNothing) continue;
+            if (frustum.Intersects(bounds)) into.Add(r);
         }
     }
 

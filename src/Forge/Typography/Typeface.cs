@@ -42,14 +42,17 @@ public sealed class Typeface : ITextMeasurer
     public float Advance(int codepoint) => Glyph(codepoint).Width + 2f * PenRadius + LetterGap;
 
     /// <summary>Width in font units of one line, without the gap after its last letter.</summary>
-    public float MeasureUnits(string text)
+    public float MeasureUnits(ReadOnlySpan<char> text)
     {
         float width = 0f;
         foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value);
         return text.Length > 0 ? width - LetterGap : 0f;
     }
 
-    public float MeasureWidth(string text, float fontSize) => MeasureUnits(text) * fontSize / LineUnits;
+    public float MeasureWidth(string text, float fontSize) => MeasureWidth(text.AsSpan(), fontSize);
+
+    /// <summary>Width of a line that is part of a longer text, measured without cutting it out.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureUnits(text) * fontSize / LineUnits;
 
     public float LineHeight(float fontSize) => fontSize;
 }

@@ -57,25 +57,50 @@ public static class CourseMeshes
     public static Mesh Bodyguard => s_bodyguard.Value;
 
     /// <summary>A walkable slab with its top face at y = 0, in a soft checker of tiles about one unit across.</summary>
-    public static Mesh Floor(Vector2 size, float thickness, int columns, int rows)
+    public static Mesh Floor(Vector2 size, float thickness, int columns, int rows) =>
+        SharedMeshes.Get((nameof(Floor), size, thickness, columns, rows), () => BuildFloor(size, thickness, columns, rows));
+
+    private static Mesh BuildFloor(Vector2 size, float thickness, int columns, int rows)
     {
-        var parts = new List<MeshPart> { Rounded(new Vector3(size.X, thickness, size.Y), new Vector3(0f, -thickness / 2f, 0f), 0.05f, Color.White) };
+        // Both shades are tiles and the slab under them has no flat top, so each floor pixel is shaded once: the
+        // floor fills most of the screen, and shading it twice was the dearest part of a frame.
+        var slab = WithoutFlatTop(Meshes.RoundedBox(new Vector3(size.X, thickness, size.Y), 0.05f, 1));
+        var parts = new List<MeshPart> { new(slab, Matrix4x4.CreateTranslation(0f, -thickness / 2f, 0f), Color.White) };
         var tile = new Vector2(size.X / columns, size.Y / rows);
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < columns; c++)
             {
-                if ((r + c) % 2 == 0) continue;
                 var centre = new Vector3(-size.X / 2f + (c + 0.5f) * tile.X, 0.002f, -size.Y / 2f + (r + 0.5f) * tile.Y);
-                parts.Add(Tile(centre, tile, Shade));
+                parts.Add(Tile(centre, tile, (r + c) % 2 == 0 ? Color.White : Shade));
             }
         }
         return Mesh.Merge("Floor", parts);
     }
 
+    /// <summary>The mesh without the triangles of its flat top (all corners at the highest y, facing straight up).</summary>
+    private static Mesh WithoutFlatTop(Mesh mesh)
+    {
+        float top = mesh.Bounds.Center.Y + mesh.Bounds.Extents.Y;
+        bool FlatTop(int i) => mesh.Positions[i].Y >= top - 1e-5f && mesh.Normals[i].Y > 0.9999f;
+        var kept = new List<int>(mesh.Indices.Length);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            if (FlatTop(a) && FlatTop(b) && FlatTop(c)) continue;
+            kept.Add(a);
+            kept.Add(b);
+            kept.Add(c);
+        }
+        return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Uvs, kept.ToArray(), mesh.Colors);
+    }
+
     /// <summary>The block under a floor, with rows of windows on its sides and a low rail along both long edges of the
     /// floor above it. Its top is at y = <paramref name="top"/>.</summary>
-    public static Mesh Building(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth)
+    public static Mesh Building(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth) =>
+        SharedMeshes.Get((nameof(Building), size, top, railHeight, floorWidth, floorDepth), () => BuildBuilding(size, top, railHeight, floorWidth, floorDepth));
+
+    private static Mesh BuildBuilding(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth)
     {
         var parts = new List<MeshPart> { Box(size, new Vector3(0f, top - size.Y / 2f, 0f), Color.White) };
         const int rows = 2;
@@ -109,7 +134,10 @@ public static class CourseMeshes
     }
 
     /// <summary>A strip of black and white squares lying on the floor, along x.</summary>
-    public static Mesh CheckerStrip(float width, float depth, int squares)
+    public static Mesh CheckerStrip(float width, float depth, int squares) =>
+        SharedMeshes.Get((nameof(CheckerStrip), width, depth, squares), () => BuildCheckerStrip(width, depth, squares));
+
+    private static Mesh BuildCheckerStrip(float width, float depth, int squares)
     {
         var parts = new List<MeshPart>();
         var square = width / squares;
@@ -126,7 +154,10 @@ public static class CourseMeshes
     }
 
     /// <summary>A tall finish arch over the whole course width, standing on the floor at y = 0.</summary>
-    public static Mesh FinishArch(float width, float height)
+    public static Mesh FinishArch(float width, float height) =>
+        SharedMeshes.Get((nameof(FinishArch), width, height), () => BuildFinishArch(width, height));
+
+    private static Mesh BuildFinishArch(float width, float height)
     {
         return Merge("Finish Arch",
             Rounded(new Vector3(1.2f, height, 1.2f), new Vector3(-width / 2f, height / 2f, 0f), 0.3f, CoursePalette.Post),
@@ -134,16 +165,24 @@ public static class CourseMeshes
             Rounded(new Vector3(width + 1.2f, 2.2f, 1.4f), new Vector3(0f, height, 0f), 0.4f, CoursePalette.Arena));
     }
 
-    public static Mesh Chest() => Merge("Chest",
+    public static Mesh Chest() => SharedMeshes.Get(nameof(Chest), BuildChest);
+
+    private static Mesh BuildChest() => Merge("Chest",
         Rounded(new Vector3(3.2f, 1.8f, 2.2f), new Vector3(0f, 0.9f, 0f), 0.15f, CoursePalette.CrateBand),
         Rounded(new Vector3(3.3f, 0.9f, 2.3f), new Vector3(0f, 2.1f, 0f), 0.35f, CoursePalette.Crate),
         Box(new Vector3(0.5f, 0.6f, 0.12f), new Vector3(0f, 1.7f, -1.15f), CoursePalette.Gold));
 
-    public static Mesh Pedestal(float radius, float height, Color tint) => Merge("Pedestal",
+    public static Mesh Pedestal(float radius, float height, Color tint) =>
+        SharedMeshes.Get((nameof(Pedestal), radius, height, tint), () => BuildPedestal(radius, height, tint));
+
+    private static Mesh BuildPedestal(float radius, float height, Color tint) => Merge("Pedestal",
         new MeshPart(Meshes.Cylinder(radius, height, 16), Matrix4x4.CreateTranslation(0f, height / 2f, 0f), tint),
         new MeshPart(Meshes.Cylinder(radius * 0.8f, 0.05f, 16), Matrix4x4.CreateTranslation(0f, height + 0.02f, 0f), Color.White));
 
-    public static Mesh Cage(float radius, float height)
+    public static Mesh Cage(float radius, float height) =>
+        SharedMeshes.Get((nameof(Cage), radius, height), () => BuildCage(radius, height));
+
+    private static Mesh BuildCage(float radius, float height)
     {
         var parts = new List<MeshPart>();
         const int bars = 10;
@@ -158,7 +197,9 @@ public static class CourseMeshes
     }
 
     /// <summary>A big stand-in for the boss: a broad figure about 6 tall facing -z.</summary>
-    public static Mesh BossFigure() => Merge("Boss Figure",
+    public static Mesh BossFigure() => SharedMeshes.Get(nameof(BossFigure), BuildBossFigure);
+
+    private static Mesh BuildBossFigure() => Merge("Boss Figure",
         new MeshPart(Meshes.Capsule(0.55f, 2.6f, 8, 2), Matrix4x4.CreateTranslation(-0.7f, 1.3f, 0f), CoursePalette.Dark),
         new MeshPart(Meshes.Capsule(0.55f, 2.6f, 8, 2), Matrix4x4.CreateTranslation(0.7f, 1.3f, 0f), CoursePalette.Dark),
         Rounded(new Vector3(3f, 2.6f, 1.8f), new Vector3(0f, 3.6f, 0f), 0.6f, CoursePalette.Arena),

@@ -53,7 +53,9 @@ public static class FinishMeshes
     public static Mesh BossGate => s_bossGate.Value;
 
     /// <summary>A cheering fan about 1.8 tall facing -z, arms up, in a shirt of its own colour.</summary>
-    public static Mesh Fan(Color shirt) => Mesh.Merge("Fan", new[]
+    public static Mesh Fan(Color shirt) => SharedMeshes.Get((nameof(Fan), shirt), () => BuildFan(shirt));
+
+    private static Mesh BuildFan(Color shirt) => Mesh.Merge("Fan", new[]
     {
         new MeshPart(Meshes.Capsule(0.16f, 0.8f, 10, 3), Matrix4x4.CreateTranslation(-0.13f, 0.4f, 0f), CoursePalette.Dark),
         new MeshPart(Meshes.Capsule(0.16f, 0.8f, 10, 3), Matrix4x4.CreateTranslation(0.13f, 0.4f, 0f), CoursePalette.Dark),

@@ -4,6 +4,7 @@ using Forge.Audio;
 using Forge.Physics;
 using Forge.Rendering;
 using Forge.UI;
+using Vantrel.Camera;
 using Vantrel.Content.Course;
 using Vantrel.Content.Sounds;
 using Vantrel.Content.UiKit;
@@ -150,6 +151,8 @@ internal sealed class BuildingKit
         var height = modelHeight * _scale;
         var bar = CourseParts.Child(_root, "Health Bar", new Vector3(0f, FloorY + height + 1.1f, FrontZ + Depth / 2f));
         _destroyable.healthBar = HealthBar(bar, _root.Name);
+        // Over a tall building some views would lift the bar into the coins and buttons; it may sink to half height.
+        bar.AddComponent(new KeepUnderTopBar { maxDrop = height / 2f });
         var sideSize = new Vector3(1f, MathF.Max(1f, height * 0.7f), Depth * 0.6f);
         var sideY = FloorY + height * 0.45f;
         var middleZ = FrontZ + Depth / 2f;

@@ -3,7 +3,9 @@ using Forge;
 using Forge.Cameras;
 using Forge.Rendering;
 using Forge.UI;
+using Vantrel.Content.Bosses;
 using Vantrel.Content.UiKit;
+using VantrelKit.Database.DataServices;
 using VantrelKit.Menu;
 
 namespace Vantrel.Content.Scenes;
@@ -23,11 +25,32 @@ public static class LoadingDialogScene
             new Vector2(0.5f, 0.5f));
         hint.OutlineWidth = 4f;
         hint.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1000f, 160f);
+        Pictures(canvas.Entity);
         var bar = Screens.Place(Widgets.ProgressBar(canvas.Entity, "Progress Bar", 760f), new Vector2(0.5f, 0.3f));
 
         var loading = canvas.Entity.AddComponent<LoadingScene>();
         loading.slider = bar.Slider;
         // Just long enough to see the bar fill; the player came to play, not to watch it.
-        loading.minWaitTime = 0.3f;
+        loading.minWaitTime = 0.1f;
+    }
+
+    /// <summary>The hint in pictures: a dumbbell to grow on, a fist, and the boss waiting at the end of the road. Their
+    /// first drawing also settles the graphics driver's first-use work here, while the bar waits, rather than in the
+    /// level's first frame.</summary>
+    private static void Pictures(Entity canvas)
+    {
+        var boss = Math.Max(1, PlayerDataService.GetInstance(0).GetPlayer().BossNumber);
+        var portrait = Assets.TryGet<Texture>(BossPortraits.PathOf(boss)) ?? Assets.TryGet<Texture>(BossPortraits.PathOf(1));
+        var pictures = new (string name, Texture? texture, float x)[]
+        {
+            ("Dumbbell", UpgradeIcons.For("Dumbbell Power"), 0.28f),
+            ("Fist", UpgradeIcons.For("Meta Punch Power"), 0.5f),
+            ("Boss", portrait, 0.72f),
+        };
+        foreach (var (name, texture, x) in pictures)
+        {
+            var rect = Screens.Place(Widgets.Element(canvas, name, new Vector2(170f)), new Vector2(x, 0.41f));
+            rect.Entity.AddComponent(new Image { Sprite = texture, RaycastTarget = false });
+        }
     }
 }

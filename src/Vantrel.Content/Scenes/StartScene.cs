@@ -77,7 +77,7 @@ public static class StartScene
         loading.notice = notice;
         loading.testMenuController = tests;
         // Just long enough to see the bar fill; the player came to play, not to watch it.
-        loading.minWaitTime = 0.3f;
+        loading.minWaitTime = 0.1f;
         loading.attributionKey = settings.AttributionKey;
         loading.attributionIosAppId = settings.AttributionIosAppId;
     }

@@ -16,6 +16,9 @@ public static class InterfaceSounds
         (GameSounds.PowerUp, 1),
     };
 
+    /// <summary>The ids of the manager's sounds.</summary>
+    public static IEnumerable<string> Ids => Authored.Select(a => a.Id);
+
     /// <summary>Creates the manager with its sources; it keeps itself across loads. Needs the sounds registered.</summary>
     public static VantrelAudioManager CreateManager()
     {

@@ -371,11 +371,9 @@ public sealed class AdSdkObjectScript : Behaviour
     private void OnRewardReceived(AdInfo info)
     {
         if (_lastAdResult is AdResult.Clicked or AdResult.Start)
-        {
             SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, _lastAdResult == AdResult.Clicked ? AdResult.Clicked : AdResult.Watched);
-            _lastAdResult = AdResult.Watched;
-        }
-        _giveVideoRewardCallback?.Invoke();
+        // Earned: the close pays it.
+        _lastAdResult = AdResult.Watched;
     }
 
     private void OnAdHidden(AdInfo info)
@@ -383,8 +381,14 @@ public sealed class AdSdkObjectScript : Behaviour
         if (info.Format == AdFormat.Rewarded)
         {
             ResetSpacingAfterReward();
-            var (_, cancel) = TakeRewardCallbacks();
-            if (_lastAdResult == AdResult.None)
+            var (give, cancel) = TakeRewardCallbacks();
+            // The reward is paid once the advert is off the screen: paying it as it is earned would let play resume
+            // behind the advert while it is still open.
+            if (_lastAdResult == AdResult.Watched)
+            {
+                give?.Invoke();
+            }
+            else if (_lastAdResult == AdResult.None)
             {
                 SendVideoAdsWatched?.Invoke(AdType.Rewarded, _placementName, AdResult.Failed);
                 cancel?.Invoke();

@@ -103,7 +103,9 @@ public sealed class CountDownAd : Behaviour
             if (countdownImage != null) countdownImage.FillAmount = MathF.Max(0f, left / total);
             yield return Wait.EndOfFrame;
         }
-        if (_isCancelled)
+        // A race that ended while counting keeps its finish: the walk, the boss fight and the end dialogs are not
+        // covered by an advert (the fight would go on behind it).
+        if (_isCancelled || GameState.GetCurrentState() == GameStateType.InEndGame)
         {
             finish();
             SetOverlay(false);

@@ -9,9 +9,13 @@ public sealed class ClearSight : Behaviour
 {
     public float distanceToPlayer = 5f;
 
+    // Kept between frames: the view line is cast every frame.
+    private readonly List<RaycastHit> _hits = new();
+
     protected override void OnUpdate()
     {
-        foreach (var hit in Physics.RaycastAll(Transform.Position, Transform.Forward, distanceToPlayer))
+        Physics.RaycastAll(Transform.Position, Transform.Forward, _hits, distanceToPlayer);
+        foreach (var hit in _hits)
         {
             var target = hit.Entity;
             if (target.GetComponent<MeshRenderer>() == null) continue;

@@ -21,9 +21,6 @@ public sealed class ZoomOutWithSize : Behaviour
     private float _authoredSightDistance;
     private float _factor;
 
-    /// <summary>The distance now, as a multiple of the authored one.</summary>
-    public float Factor => _factor;
-
     protected override void OnStart()
     {
         _rig = Entity.GetComponent<VirtualCamera>()!;
@@ -49,5 +46,5 @@ public sealed class ZoomOutWithSize : Behaviour
         if (clearSight.Exists()) clearSight!.distanceToPlayer = _authoredSightDistance * _factor;
     }
 
-    public float FactorFor(float scale) => 1f + distancePerScale * MathF.Max(0f, scale - 1f);
+    private float FactorFor(float scale) => 1f + distancePerScale * MathF.Max(0f, scale - 1f);
 }

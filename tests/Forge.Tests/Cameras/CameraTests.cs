@@ -68,6 +68,7 @@ public class CameraTests
         At("behind", new Vector3(0f, 0f, -5f));
         At("beside", new Vector3(30f, 0f, 10f));
         At("too far", new Vector3(0f, 0f, 150f));
+        At("shrunk to nothing", new Vector3(0f, 0f, 12f)).Transform.LocalScale = new Vector3(1e-8f);
         var visible = new List<MeshRenderer>();
         RenderSystem.Current.CollectVisible(camera, visible);
         Assert.Equal(new[] { ahead, edge }, visible);

@@ -110,6 +110,7 @@ public sealed class ShippedDatabaseTests : IDisposable
         var levels = LevelDataService.GetInstance(0);
         var main = MainDataService.GetInstance(0);
         var themes = new HashSet<int>();
+        var opponents = new HashSet<int>();
         // Ten thousand saves need not each wait for the disk here.
         main.GetConnection().Execute("PRAGMA synchronous = OFF");
         // As a level scene does at its creation; advancing refreshes the course caches for the next level.
@@ -120,10 +121,12 @@ public sealed class ShippedDatabaseTests : IDisposable
             Assert.Equal(play, levels.GetLastLevel().Id);
             Assert.NotEmpty(levels.GetPlatformDetails().SelectMany(p => p.bridgeDetails));
             themes.Add(main.GetGameTheme().Id);
-            Assert.All(main.GetAiDifficulties(), entry => main.GetAiDifficultyDetail(entry));
+            opponents.UnionWith(main.GetAiDifficulties());
             levels.IncreaseStage();
         }
         Assert.Equal(Enumerable.Range(1, 7), themes.Order());
+        // The line-ups repeat a few difficulty levels: each is looked up once.
+        Assert.All(opponents, entry => main.GetAiDifficultyDetail(entry));
         Assert.Empty(start.Host.Errors);
     }
 

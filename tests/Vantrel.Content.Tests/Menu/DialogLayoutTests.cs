@@ -39,10 +39,10 @@ public sealed class DialogLayoutTests : IDisposable
                 $"\"{name}\" {r} leaves the panel {panel}");
         var minGap = MinGapShare * height;
         foreach (var (a, ra) in buttons)
-        foreach (var (b, rb) in buttons.Where(o => string.CompareOrdinal(o.Name, a) > 0))
-        {
-            var gap = MathF.Max(MathF.Max(ra.X - rb.Max.X, rb.X - ra.Max.X), MathF.Max(ra.Y - rb.Max.Y, rb.Y - ra.Max.Y));
-            Assert.True(gap >= minGap, $"\"{a}\" and \"{b}\" are {gap:0.#} px apart, under {minGap:0.#}");
-        }
+            foreach (var (b, rb) in buttons.Where(o => string.CompareOrdinal(o.Name, a) > 0))
+            {
+                var gap = MathF.Max(MathF.Max(ra.X - rb.Max.X, rb.X - ra.Max.X), MathF.Max(ra.Y - rb.Max.Y, rb.Y - ra.Max.Y));
+                Assert.True(gap >= minGap, $"\"{a}\" and \"{b}\" are {gap:0.#} px apart, under {minGap:0.#}");
+            }
     }
 }

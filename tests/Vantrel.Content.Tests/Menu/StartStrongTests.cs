@@ -32,7 +32,12 @@ public sealed class StartStrongTests : IDisposable
         {
             _world.ClickElement("Start Strong");
             Assert.Equal("start_stronger_video", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
-            _world.RunUntil(() => manager.isGameStarted, AdvertOverlay.RewardSeconds + 3f, "the run after the video");
+            _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 5f, "the advert");
+            _world.RunSeconds(AdvertOverlay.RewardSeconds + 0.2f);
+            // Earned, but the run waits until the advert is closed.
+            Assert.False(manager.isGameStarted);
+            _world.ClickElement("Close Advert");
+            _world.RunUntil(() => manager.isGameStarted, 3f, "the run after the video");
         }
         else
         {

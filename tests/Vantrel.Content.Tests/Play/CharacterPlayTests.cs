@@ -1,5 +1,9 @@
 using System.Numerics;
 using Forge;
+using Forge.UI;
+using Vantrel.Advertising;
+using Vantrel.Content.Scenes;
+using Vantrel.Content.UiKit;
 using Vantrel.Database;
 using Vantrel.Game.Character;
 using Vantrel.Game.Managers;
@@ -124,6 +128,36 @@ public sealed class CharacterPlayTests : IDisposable
         var stopped = player.Character.Transform.Position;
         _world.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(stopped, player.Character.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void An_interstitial_during_a_mouse_drag_stops_the_player_though_the_finger_rests_on_interface()
+    {
+        var player = StartRun();
+        // Opponents would bump into the player and move it on their own.
+        Manager.DestroyAis();
+        var input = player.InputController!;
+        _world.Input.MouseDown(ScreenMiddle);
+        _world.RunSeconds(0.4f);
+        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
+        _world.RunSeconds(0.2f);
+        Assert.True(input.MotorForce > 0f);
+        // The finger has slid onto an interface element (a button of the run's screen, say) as the advert opens.
+        Screens.Backdrop(Widgets.ScreenCanvas("Under The Finger").Entity, "Panel", Forge.Rendering.Color.FromHex("#000000")).RaycastTarget = true;
+        _world.Frames(1);
+
+        var wrapper = AdSdkObjectScript.GetInstance();
+        _world.RunUntil(wrapper.IsInterstitialReady, 5f, "an interstitial");
+        wrapper.ShowInterstitials(InterstitialVideoManager.Placement, () => { });
+        _world.RunUntil(() => _world.Engine.Scenes.IsLoaded(AdvertScene.Name), 2f, "the advert");
+        _world.Frames(2);
+
+        Assert.True(Ui.IsPointerOverUi());
+        Assert.Equal(0f, input.MotorForce);
+        var at = player.Character.Transform.Position;
+        _world.RunSeconds(1f);
+        var moved = Vector3.Distance(at, player.Character.Transform.Position);
+        Assert.True(moved < 0.05f, $"moved {moved}");
     }
 
     [Fact]

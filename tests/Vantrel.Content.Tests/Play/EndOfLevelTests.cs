@@ -229,7 +229,9 @@ public sealed class EndOfLevelTests : IDisposable
         _world.ClickElement("Play Gem Level");
         _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 5f, "the advert");
         Assert.Equal("load_gem_level", ProductAnalytics.Events.Last(e => e.Name == "button_clicked").Parameters["button_name"]);
-        _world.RunUntilScene(GameContent.GemSceneName, AdvertOverlay.RewardSeconds + 3f);
+        _world.RunSeconds(AdvertOverlay.RewardSeconds + 0.2f);
+        _world.ClickElement("Close Advert");
+        _world.RunUntilScene(GameContent.GemSceneName, 3f);
         Assert.Equal((CourseBeforeGem + 1, 1), Position);
     }
 

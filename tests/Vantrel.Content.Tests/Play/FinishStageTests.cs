@@ -4,6 +4,7 @@ using Vantrel.Database.DataServices;
 using Vantrel.Game;
 using Vantrel.Game.EndGame;
 using Vantrel.Game.Managers;
+using VantrelKit;
 using VantrelKit.Database.DataServices;
 
 namespace Vantrel.Content.Tests.Play;
@@ -74,9 +75,13 @@ public sealed class FinishStageTests : IDisposable
         _world.RunToDialog(GameSceneManager.LevelCompleteScene, 25f);
 
         Assert.True(boss.IsDead);
+        Assert.False(Manager.RealPlayerGameLogic!.TapController!.isActive);
         Assert.True(boss.IsThrowingToWallsFinished());
         // Thrown at the third wall, breaking the ones on the way; the far ones stand.
         Assert.True(walls.Take(3).All(w => w.IsBrokenThrough));
+        // A smashed wall's level goes with it; a standing one keeps its label.
+        Assert.All(walls.Take(3), w => Assert.False(w.text!.Entity.ActiveInHierarchy));
+        Assert.True(walls[^1].text!.Entity.ActiveInHierarchy);
         Assert.False(walls[^1].IsDestroying);
         Assert.Equal(2, Players.GetPlayer().BossNumber);
 
@@ -99,11 +104,41 @@ public sealed class FinishStageTests : IDisposable
         _world.RunUntil(() => IsLoaded(GameSceneManager.LooseScene), 30f, "the lose dialog");
 
         Assert.True(finish.IsBossFightFinished);
+        Assert.False(Manager.RealPlayerGameLogic!.TapController!.isActive);
         Assert.False(finish.BossController.IsDead);
         Assert.False(finish.BossController.IsPunching);
         Assert.Equal(0f, Manager.RealPlayerGameLogic!.CharacterInGameData.CollectedItemCount);
         Assert.False(IsLoaded(GameSceneManager.LevelCompleteScene));
         Assert.Equal(1, Players.GetPlayer().BossNumber);
+    }
+
+    [Fact]
+    public void Taps_under_an_advert_that_opens_during_the_fight_land_no_punch_and_the_fight_goes_on_after_it()
+    {
+        StartRun(FirstBossCourse);
+        var finish = (FinishStageControllerWithBoss)LevelData.GetInstance().finishStageController!;
+        _world.ArriveAtTheFinish();
+        _world.RunUntil(() => finish.IsInPunchMode, 10f, "the fight");
+        var health = finish.bossHealthBar!.healthSlider;
+
+        GameState.ChangeGameState(GameStateType.InAdvertising, true);
+        TapSpace(3);
+        Assert.Equal(HealthBar.Full, health.Value);
+
+        GameState.ChangeGameState(GameStateType.InAdvertising, false);
+        TapSpace(1);
+        Assert.True(health.Value < HealthBar.Full);
+    }
+
+    private void TapSpace(int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            _world.Input.KeyDown(Forge.Input.Key.Space);
+            _world.Frames(1);
+            _world.Input.KeyUp(Forge.Input.Key.Space);
+            _world.Frames(12);
+        }
     }
 
     private void StartRun(int course)

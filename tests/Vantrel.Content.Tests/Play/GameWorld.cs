@@ -169,6 +169,8 @@ public sealed class GameWorld : IDisposable
         players.UpdatePlayer(player);
         Vantrel.Database.DataServices.LevelDataService.GetInstance(0).RefreshCache();
         GameState.ChangeGameState(GameStateType.InEndGame, true);
+        // The course is played from here on the seed alone, however long start-up took to reach this point.
+        Engine.Random.Seed(_seed);
         Game.SceneLoader.LoadMenu();
     }
 

@@ -262,6 +262,27 @@ public sealed class MetaPlayTests : IDisposable
         Assert.Equal(-1f, MetaMenuManager.GetInstance().GetAutoPunchActivateRemainTime());
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void From_every_view_a_tall_buildings_health_bar_stays_under_the_coins_and_the_home_button(int building)
+    {
+        EnterMeta(building);
+        // The size the meta cameras draw at headless, so their picture and the interface agree.
+        _world.Input.ScreenWidth = 540;
+        _world.Input.ScreenHeight = 960;
+        var holder = Manager.GetCurrentDestroyableObject()!.healthBar!.Entity;
+        for (int view = 0; view < Manager.viewCameras.Count - 1; view++)
+        {
+            Manager.SetActiveCamera(view);
+            _world.RunSeconds(1.5f);
+            Assert.True(Manager.viewCameras[view].IsLive, $"view {view} is the live camera");
+            var topBar = new[] { "Meta Coins", "Home Button" }.Min(n => Entity.FindByName(n)!.GetComponent<UiRect>()!.ScreenRect.Y);
+            var top = new[] { holder, holder.Find("Name")! }.Max(e => e.GetComponent<UiRect>()!.ScreenRect.Max.Y);
+            Assert.True(top < topBar, $"from view {view} the bar over building {building} reaches {top:0} px, the top bar starts at {topBar:0} px");
+        }
+    }
+
     [Fact]
     public void Home_goes_back_to_the_course_menu_through_the_loading_screen()
     {

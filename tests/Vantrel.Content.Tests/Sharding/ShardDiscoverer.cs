@@ -4,13 +4,14 @@ using Xunit.Sdk;
 
 namespace Vantrel.Content.Tests.Sharding;
 
-/// <summary>Finds the test cases of this assembly's share. The slow cases (<see cref="SlowTests"/>) are dealt first,
+/// <summary>Finds the test cases of this folder's share. The slow cases (<see cref="SlowTests"/>) are dealt first,
 /// the slowest first, each to the share with the least time so far; then every other test method, by class and name in
 /// ordinal order, goes the same way at a typical case's time. Every process deals alike, so every case runs in exactly
-/// one assembly, and a new test lands in one by itself.</summary>
+/// one folder, and a new test lands in one by itself.</summary>
 public sealed class ShardDiscoverer : XunitTestFrameworkDiscoverer
 {
-    public const string MetadataKey = "TestShard";
+    /// <summary>"index/count" beside the assembly, written by the build into each shard's folder.</summary>
+    public const string ShardFileName = "TestShard.txt";
 
     private readonly int _shard;
     private readonly int _shards = 1;
@@ -19,11 +20,10 @@ public sealed class ShardDiscoverer : XunitTestFrameworkDiscoverer
     public ShardDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
         : base(assemblyInfo, sourceProvider, diagnosticMessageSink)
     {
-        // "index/count", written by the build into each assembly.
         var assembly = ((IReflectionAssemblyInfo)assemblyInfo).Assembly;
-        var value = assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == MetadataKey)?.Value;
-        if (value == null) return;
-        var parts = value.Split('/');
+        var shardFile = Path.Combine(Path.GetDirectoryName(assembly.Location)!, ShardFileName);
+        if (!File.Exists(shardFile)) return;
+        var parts = File.ReadAllText(shardFile).Trim().Split('/');
         _shard = int.Parse(parts[0]);
         _shards = int.Parse(parts[1]);
         var methods = assembly.GetTypes()

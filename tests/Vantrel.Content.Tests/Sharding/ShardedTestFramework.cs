@@ -4,8 +4,8 @@ using Xunit.Sdk;
 
 namespace Vantrel.Content.Tests.Sharding;
 
-/// <summary>The play tests share one engine per process and so run one at a time; the same tests are built into a few
-/// assemblies (see Shards.props), and each runs only its share, so the shares run side by side.</summary>
+/// <summary>The play tests share one engine per process and so run one at a time; the built tests run from a few
+/// folders at once (see Shards.props), each only its share.</summary>
 public sealed class ShardedTestFramework : XunitTestFramework
 {
     public ShardedTestFramework(IMessageSink messageSink) : base(messageSink) { }

@@ -124,6 +124,23 @@ public sealed class AdPolicyTests : IDisposable
     }
 
     [Fact]
+    public void A_race_that_ends_during_the_countdown_gets_no_interstitial_and_the_spacing_restarts()
+    {
+        var policy = _world.Policy(spacing: 30f);
+        var finished = 0;
+        _world.Host.RunSeconds(27f);
+        policy.ShowInterstitial(4f, () => finished++);
+        _world.Host.RunSeconds(1f);
+        GameState.ChangeGameState(GameStateType.InEndGame, true);
+        _world.Host.RunSeconds(4f);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(0, _world.Screen.Opened);
+        Assert.False(policy.IsShowingVideo);
+        Assert.InRange(_world.Now - policy.LastShownTime, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void A_fixed_moment_interstitial_shows_at_once_and_finishes_after_the_close()
     {
         var policy = _world.Policy(spacing: 30f, type: VantrelKit.Database.Constants.InterstitialType.EndOfLevel);

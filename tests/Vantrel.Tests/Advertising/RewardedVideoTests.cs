@@ -48,6 +48,27 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void An_earned_reward_is_paid_when_the_advert_closes_and_play_stays_paused_until_then()
+    {
+        Show();
+        _world.RunUntilAdvert(3f);
+        _world.Screen.Current!.EarnReward();
+        _world.Host.RunSeconds(2f);
+
+        // Still on screen: nothing paid, the game still behind the advert.
+        Assert.Equal((0, 0), (_rewards, _cancels));
+        Assert.Equal(GameStateType.InAdvertising, GameState.GetCurrentState());
+        Assert.False(Ui.InputEnabled);
+        Assert.Equal(new[] { "watched" }, WatchResults());
+
+        _world.Screen.Close();
+        _world.Host.Frames(2);
+        Assert.Equal((1, 0), (_rewards, _cancels));
+        Assert.Equal(GameStateType.InGame, GameState.GetCurrentState());
+        Assert.True(Ui.InputEnabled);
+    }
+
+    [Fact]
     public void Asking_while_another_advert_is_on_screen_cancels_at_once()
     {
         Show();

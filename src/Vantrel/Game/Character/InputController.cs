@@ -250,8 +250,8 @@ public sealed class InputController : Behaviour
 
     private void ReadMouse()
     {
-        if (Ui.IsPointerOverUi()) return;
-        if (EndDragForAdvert() || !ShouldReadInput()) return;
+        // The advert rule comes first: an advert's card is interface too, and a drag held onto it must still end.
+        if (EndDragForAdvert() || Ui.IsPointerOverUi() || !ShouldReadInput()) return;
         TouchPhase phase;
         if (GameInput.IsMouseHeld(MouseButton.Left))
         {

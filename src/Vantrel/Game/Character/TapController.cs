@@ -32,7 +32,8 @@ public sealed class TapController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!isActive || Managers.PauseDialogController.IsOpen) return;
+        // Nothing under a pause or an advert is tapped: a click on the advert's close button is not a punch.
+        if (!isActive || Managers.PauseDialogController.IsOpen || VantrelKit.GameState.IsShowingVideo()) return;
         if (InputController.IsMobileDevice) ReadTouches();
         else ReadMouse();
         if (GameInput.WasKeyPressed(Key.Space) || GameInput.WasKeyPressed(Key.Enter)) OnTap();
