@@ -226,7 +226,7 @@ public sealed class EndOfLevelTests : IDisposable
         Win();
         var afterWin = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
 
-        // Closed early, with a press on the card on the way: no reward, the dialog stays.
+        // Closed early: no reward, the dialog stays.
         WatchReplayAdvert(seconds: 1f);
         _world.RunUntil(() => !IsLoaded(AdvertScene.Name), 2f, "the advert to close");
         _world.RunSeconds(0.5f);
@@ -345,12 +345,15 @@ public sealed class EndOfLevelTests : IDisposable
         _world.RunSeconds(0.5f);
     }
 
+    /// <summary>Replay's advert, pressed on (as players do) as it opens and again just before it is closed: a press
+    /// on the card changes nothing, earned or not.</summary>
     private void WatchReplayAdvert(float seconds)
     {
         _world.ClickElement("Replay");
         _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 8f, "the replay advert");
         _world.ClickElement("Advert Card");
         _world.RunSeconds(seconds);
+        _world.ClickElement("Advert Card");
         _world.ClickElement("Close Advert");
     }
 
