@@ -58,7 +58,7 @@ public class ContentCheckTests
         { "bridge size 12", c => c.Platforms.Presets["P2"].Bridges[0].Size = 12, ContentFiles.Platforms, "platform preset P2", ContentRules.BridgeShape },
         { "bridges of unequal length", c => c.Platforms.Presets["P2"].Bridges[1].Cubes = 3, ContentFiles.Platforms, "platform preset P2", ContentRules.BridgeLengths },
         { "doors wider than the platform", c => c.Platforms.Presets["P1"].Bridges.AddRange(Copies(c.Platforms.Presets["P1"].Bridges[0], 3)), ContentFiles.Platforms, "platform preset P1", ContentRules.DoorWidths },
-        { "two real guards on a first course", c => c.Courses.Courses[1].Platforms[1] = "P1", ContentFiles.Courses, "course 2", ContentRules.FirstCourseBridges },
+        { "two real guards on a first course", c => c.Courses.Courses[1].Platforms[1] = "P4", ContentFiles.Courses, "course 2", ContentRules.FirstCourseBridges },
         { "bodyguards beyond the level cap", c => c.Platforms.Presets["P6"].Bridges[2].LevelIncrease = 10, ContentFiles.Platforms, "platform preset P6", ContentRules.BridgeNeed },
         { "generator-chosen entrance authored", c => c.Platforms.Presets["P3"].Bridges[0].Entrance = EntranceKind.VideoRewardBridge, ContentFiles.Platforms, "platform preset P3", ContentRules.BridgeEntrance },
         { "colour floor short of bridges", c => c.Platforms.Presets["C1"].Bridges.RemoveAt(3), ContentFiles.Platforms, "platform preset C1", ContentRules.ColorFloorBridges },

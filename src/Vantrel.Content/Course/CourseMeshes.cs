@@ -96,13 +96,14 @@ public static class CourseMeshes
     }
 
     /// <summary>The block under a floor, with rows of windows on its sides and a low rail along both long edges of the
-    /// floor above it. Its top is at y = <paramref name="top"/>.</summary>
+    /// floor above it. Its top is at y = <paramref name="top"/>, inside the floor's slab, so it has no top face: one
+    /// would only be rasterised and depth-tested away under the whole floor every frame.</summary>
     public static Mesh Building(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth) =>
         SharedMeshes.Get((nameof(Building), size, top, railHeight, floorWidth, floorDepth), () => BuildBuilding(size, top, railHeight, floorWidth, floorDepth));
 
     private static Mesh BuildBuilding(Vector3 size, float top, float railHeight, float floorWidth, float floorDepth)
     {
-        var parts = new List<MeshPart> { Box(size, new Vector3(0f, top - size.Y / 2f, 0f), Color.White) };
+        var parts = new List<MeshPart> { new(WithoutFlatTop(Meshes.Box(size)), Matrix4x4.CreateTranslation(0f, top - size.Y / 2f, 0f), Color.White) };
         const int rows = 2;
         var columnsX = Math.Max(2, (int)(size.X / 2.2f));
         var columnsZ = Math.Max(2, (int)(size.Z / 2.2f));

@@ -44,6 +44,7 @@ public static class LevelCompleteDialogScene
         replay.showVideoCallback.AddListener(EndDialogParts.Video(replayButton.Entity, "replay"));
         replay.rewardGetCallback.AddListener(dialog.ReplayReward);
         replayButton.Click.AddListener(replay.ShowVideo);
+        dialog.replayController = replay;
         dialog.ordinaryLevelCompleteDialog = ordinary;
 
         var gem = EndDialogParts.Page(canvas.Entity, "Gem Level Complete");

@@ -350,7 +350,11 @@ public sealed class AdSdkObjectScript : Behaviour
         ResetSpacing();
     }
 
-    private void OnAdClicked(AdInfo info) => _lastAdResult = AdResult.Clicked;
+    // A press on the advert after the reward was earned must not take the reward back on the close.
+    private void OnAdClicked(AdInfo info)
+    {
+        if (_lastAdResult != AdResult.Watched) _lastAdResult = AdResult.Clicked;
+    }
 
     private void OnAdDisplayFailed(AdInfo info)
     {

@@ -1,4 +1,5 @@
 using Forge;
+using VantrelKit.Utility;
 
 namespace Vantrel.Analytics;
 
@@ -19,10 +20,14 @@ public static class AnalyticsData
 
     public static int GemLevelCoins { get; set; }
 
+    /// <summary>The level number shown to the player when the play started; a replay goes back to it.</summary>
+    public static int LevelNumber { get; set; } = 1;
+
     /// <summary>At the start of every level play.</summary>
     public static void Reset()
     {
         GemLevelCoins = 0;
+        LevelNumber = GameUtility.GetLevelNumber();
         StartTime = Time.Now;
         EndTime = 0f;
         HitByOtherCount = 0;
@@ -40,5 +45,6 @@ public static class AnalyticsData
         StartTime = EndTime = StageStartTime = StageEndTime = 0f;
         HitByOtherCount = HitOtherCount = EatCount = HitByTrapCount = GemLevelCoins = 0;
         CurrentStage = 1;
+        LevelNumber = 1;
     }
 }

@@ -16,8 +16,15 @@ public sealed class ReplayController : Behaviour
     public readonly ShowVideoEvent showVideoCallback = new();
 
     private int _coinToGet;
+    private int _levelNumber = 1;
 
-    public void Initialize(int coinToGet) => _coinToGet = coinToGet;
+    /// <param name="levelNumber">The number the level was played under. The win may or may not have raised the
+    /// shown number (not when a gem level comes next), so the replay sets it back rather than lowering it by one.</param>
+    public void Initialize(int coinToGet, int levelNumber)
+    {
+        _coinToGet = coinToGet;
+        _levelNumber = levelNumber;
+    }
 
     public void ShowVideo()
     {
@@ -28,7 +35,7 @@ public sealed class ReplayController : Behaviour
 
     private IEnumerator<Wait> ReplayAfterVideo()
     {
-        Prefs.SetInt(LevelNumberKey, Prefs.GetInt(LevelNumberKey, 1) - 1);
+        Prefs.SetInt(LevelNumberKey, _levelNumber);
         if (giveCoin)
         {
             CoinPayout.Pay(_coinToGet, uiParticleSystem, currentCoinsController);

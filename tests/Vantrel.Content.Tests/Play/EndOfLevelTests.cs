@@ -212,6 +212,36 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal(levelNumber - 1, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
     }
 
+    // Course 5 is a boss course before a gem level: its win leaves the level number as it was.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(CourseBeforeGem)]
+    public void A_replay_keeps_the_number_the_course_was_played_under_and_a_closed_video_changes_nothing(int course)
+    {
+        _world.OpenCourseMenu(course);
+        const int playedUnder = 5;
+        Prefs.SetInt(VantrelGameManager.LevelNumberKey, playedUnder);
+        StartRun(hits: 0, dumbbells: 0);
+        var position = Position;
+        Win();
+        var afterWin = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
+
+        // Closed early: no reward, the dialog stays.
+        WatchReplayAdvert(seconds: 1f);
+        _world.RunUntil(() => !IsLoaded(AdvertScene.Name), 2f, "the advert to close");
+        _world.RunSeconds(0.5f);
+        Assert.True(IsLoaded(GameSceneManager.LevelCompleteScene));
+        Assert.False(GameState.IsGettingReward);
+        Assert.Equal(afterWin, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+
+        WatchReplayAdvert(seconds: AdvertOverlay.RewardSeconds + 0.2f);
+        // The level-reward dialog may open over the menu, so only the level scene is waited for.
+        _world.RunUntil(() => !IsLoaded(GameSceneManager.LevelCompleteScene) && _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"),
+            6f, "the same course again");
+        Assert.Equal(position, Position);
+        Assert.Equal(playedUnder, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+    }
+
     [Fact]
     public void A_gem_level_next_is_announced_instead_of_loaded()
     {
@@ -313,6 +343,18 @@ public sealed class EndOfLevelTests : IDisposable
         _world.ArriveAtTheFinish();
         _world.RunToDialog(GameSceneManager.LevelCompleteScene, 20f);
         _world.RunSeconds(0.5f);
+    }
+
+    /// <summary>Replay's advert, pressed on (as players do) as it opens and again just before it is closed: a press
+    /// on the card changes nothing, earned or not.</summary>
+    private void WatchReplayAdvert(float seconds)
+    {
+        _world.ClickElement("Replay");
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, 8f, "the replay advert");
+        _world.ClickElement("Advert Card");
+        _world.RunSeconds(seconds);
+        _world.ClickElement("Advert Card");
+        _world.ClickElement("Close Advert");
     }
 
     /// <summary>The dialog goes with the level scene it sits on when the next one replaces it.</summary>

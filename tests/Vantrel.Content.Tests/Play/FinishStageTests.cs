@@ -79,6 +79,9 @@ public sealed class FinishStageTests : IDisposable
         Assert.True(boss.IsThrowingToWallsFinished());
         // Thrown at the third wall, breaking the ones on the way; the far ones stand.
         Assert.True(walls.Take(3).All(w => w.IsBrokenThrough));
+        // A smashed wall's level goes with it; a standing one keeps its label.
+        Assert.All(walls.Take(3), w => Assert.False(w.text!.Entity.ActiveInHierarchy));
+        Assert.True(walls[^1].text!.Entity.ActiveInHierarchy);
         Assert.False(walls[^1].IsDestroying);
         Assert.Equal(2, Players.GetPlayer().BossNumber);
 

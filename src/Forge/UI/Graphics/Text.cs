@@ -16,7 +16,7 @@ public sealed class Text : UiGraphic
     private float _laidWidth;
     private float _laidPx;
     private ITextMeasurer? _laidMeasurer;
-    private List<string> _laidLines = new();
+    private readonly List<string> _laidLines = new();
     private (string Text, float Width, float Height, float Ppu, float FontSize, float MinFontSize, bool WordWrap, ITextMeasurer Measurer)? _fittedFor;
     private float _fittedSize;
 
@@ -75,7 +75,7 @@ public sealed class Text : UiGraphic
     private List<string> LinesOf(float maxWidth, float fontPx, ITextMeasurer measurer)
     {
         if (_laidText == Value && _laidWidth.Equals(maxWidth) && _laidPx.Equals(fontPx) && _laidMeasurer == measurer) return _laidLines;
-        _laidLines = TextLayout.Lines(Value, maxWidth, fontPx, measurer);
+        TextLayout.Lines(Value, maxWidth, fontPx, measurer, _laidLines);
         (_laidText, _laidWidth, _laidPx, _laidMeasurer) = (Value, maxWidth, fontPx, measurer);
         return _laidLines;
     }

@@ -7,7 +7,22 @@ internal static class TextLayout
     public static List<string> Lines(string text, float maxWidth, float fontPx, ITextMeasurer measurer)
     {
         var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        Lines(text, maxWidth, fontPx, measurer, lines);
+        return lines;
+    }
+
+    /// <summary>Fills <paramref name="lines"/> (emptied first). A one-line text that fits is the text itself, so a
+    /// text laid out again every frame (one that follows a character, whose pixel size keeps changing) costs nothing.</summary>
+    public static void Lines(string text, float maxWidth, float fontPx, ITextMeasurer measurer, List<string> lines)
+    {
+        lines.Clear();
+        text = text.Replace("\r\n", "\n");
+        if (!text.Contains('\n') && (float.IsPositiveInfinity(maxWidth) || measurer.MeasureWidth(text, fontPx) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
+        foreach (var paragraph in text.Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth) || measurer.MeasureWidth(paragraph, fontPx) <= maxWidth)
             {
@@ -30,6 +45,5 @@ internal static class TextLayout
             }
             lines.Add(line);
         }
-        return lines;
     }
 }

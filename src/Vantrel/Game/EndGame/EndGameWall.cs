@@ -61,6 +61,8 @@ public sealed class EndGameWall : Behaviour
         {
             _isDestroying = true;
             explodeAudioSource?.Play();
+            // Its level would float on over the rubble.
+            text?.Entity.SetActive(false);
             Break(fully: true);
             return;
         }

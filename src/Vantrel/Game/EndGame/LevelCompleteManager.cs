@@ -23,6 +23,7 @@ public sealed class LevelCompleteManager : Behaviour
     public X3CoinController x3CoinController = null!;
     public ContinueController levelCompleteContinueController = null!;
     public ContinueController gemLevelContinueController = null!;
+    public ReplayController replayController = null!;
 
     private int _reward;
     private bool _leaving;
@@ -39,6 +40,7 @@ public sealed class LevelCompleteManager : Behaviour
         x3CoinController.Initialize(3, coinToGet);
         levelCompleteContinueController.Initialize(Enough(_reward), _reward);
         gemLevelContinueController.Initialize(Enough(coinToGet), coinToGet);
+        replayController.Initialize(coinToGet: 0, AnalyticsData.LevelNumber);
         gemLevelCoinText.Value = coinToGet.ToString(CultureInfo.InvariantCulture);
     }
 
