@@ -11,7 +11,8 @@ namespace Vantrel.Advertising;
 /// <summary>The game's only door to the ad network. It initializes the network, runs the consent step (start-up waits
 /// for <see cref="IsGdrpFinished"/>), keeps one interstitial and one rewarded video loaded with retries, shows them
 /// and the banner, and turns the network's callbacks into screen states, interstitial spacing and analytics reports.
-/// Network waits are in real time, so loading goes on while the game is paused.</summary>
+/// Network waits are in real time, so loading goes on while the game is paused. While a full-screen advert is up the
+/// game clock stands still, so the race does not run on behind it.</summary>
 public sealed class AdSdkObjectScript : Behaviour
 {
     public const string InterstitialFormatName = "interstitial";
@@ -62,6 +63,7 @@ public sealed class AdSdkObjectScript : Behaviour
     private bool _isLoadingInterstitialsAds;
     private bool _shouldLoadNextReward;
     private bool _shouldLoadNextInterstitial;
+    private float? _timeScaleBeforeAdvert;
 
     public static AdSdkObjectScript GetInstance() => SingleInstance.Require(_instance);
     public static AdSdkObjectScript? TryGetInstance() => SingleInstance.Find(_instance);
@@ -338,6 +340,7 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private void OnAdDisplayed(AdInfo info)
     {
+        HoldGameTime();
         if (info.Format == AdFormat.Rewarded)
         {
             _lastAdResult = AdResult.Start;
@@ -358,6 +361,7 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private void OnAdDisplayFailed(AdInfo info)
     {
+        ReleaseGameTime();
         _lastAdResult = AdResult.Failed;
         if (info.Format == AdFormat.Rewarded)
         {
@@ -382,6 +386,7 @@ public sealed class AdSdkObjectScript : Behaviour
 
     private void OnAdHidden(AdInfo info)
     {
+        ReleaseGameTime();
         if (info.Format == AdFormat.Rewarded)
         {
             ResetSpacingAfterReward();
@@ -431,6 +436,21 @@ public sealed class AdSdkObjectScript : Behaviour
         _giveVideoRewardCallback = null;
         _cancelVideoRewardCallback = null;
         return callbacks;
+    }
+
+    // The advert's own timing is in real time, so its close button and reward still come while the clock is held.
+    private void HoldGameTime()
+    {
+        _timeScaleBeforeAdvert ??= Time.Scale;
+        Time.Scale = 0f;
+    }
+
+    // Gives back the scale the game had (a pause or the boss's slow motion stay as they were).
+    private void ReleaseGameTime()
+    {
+        if (_timeScaleBeforeAdvert is not { } scale) return;
+        _timeScaleBeforeAdvert = null;
+        Time.Scale = scale;
     }
 
     private void RunInterstitialFinish()

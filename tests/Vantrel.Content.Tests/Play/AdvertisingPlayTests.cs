@@ -1,3 +1,4 @@
+using System.Numerics;
 using Forge;
 using Forge.Services.Ads;
 using Forge.Services.Analytics;
@@ -82,6 +83,33 @@ public sealed class AdvertisingPlayTests : IDisposable
         Assert.False(_world.Engine.Scenes.IsLoaded(VideoLoadingDialog.SceneName));
         Assert.False(_world.Engine.Scenes.IsLoaded(AdvertScene.Name));
         Assert.Empty(_world.Host.Errors);
+    }
+
+    [Fact]
+    public void An_interstitial_during_a_race_holds_the_opponents_in_place_until_the_player_closes_it()
+    {
+        _world.OpenCourseMenu(1);
+        _world.Click(new Vector2(_world.Input.ScreenWidth / 2f, _world.Input.ScreenHeight / 2f));
+        _world.RunSeconds(3f);
+        var manager = _world.Find<Game.Managers.VantrelGameManager>();
+        var opponents = manager.CharacterGameLogics.Values.Where(c => c != manager.RealPlayerGameLogic).Select(c => c.Character.Transform).ToList();
+        Vector3[] Where() => opponents.Select(t => t.Position).ToArray();
+        var wrapper = AdSdkObjectScript.GetInstance();
+        _world.RunUntil(wrapper.IsInterstitialReady, 5f, "an interstitial");
+
+        wrapper.ShowInterstitials(InterstitialVideoManager.Placement, () => { });
+        _world.RunUntil(() => GameState.GetCurrentState() == GameStateType.InAdvertising, 1f, "the advert");
+        var (before, clock) = (Where(), _world.Now);
+        _world.RunUntil(() => Entity.FindByName("Close Advert") != null, AdvertOverlay.CloseDelaySeconds + 1f, "the advert's close button");
+        _world.RunSeconds(1f);
+        Assert.Equal(before, Where());
+        Assert.Equal(clock, _world.Now);
+
+        _world.ClickElement("Close Advert");
+        _world.RunSeconds(1f);
+        Assert.NotEqual(GameStateType.InAdvertising, GameState.GetCurrentState());
+        Assert.Equal(1f, Time.Scale);
+        Assert.NotEqual(before, Where());
     }
 
     [Fact]

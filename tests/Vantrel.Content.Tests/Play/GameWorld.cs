@@ -93,6 +93,7 @@ public sealed class GameWorld : IDisposable
         while (!Engine.Scenes.IsLoaded(scene))
         {
             if (Now > until) throw new TimeoutException($"Not reached within {maxSeconds} s: \"{scene}\".");
+            CloseAdvertWhenAllowed();
             if (Game.EndGame.FinishStageController.TryGetInstance() is Game.EndGame.FinishStageControllerWithBoss { IsInPunchMode: true })
             {
                 Input.KeyDown(Key.Space);
@@ -112,6 +113,13 @@ public sealed class GameWorld : IDisposable
         manager.GameFinished(Game.WinState.Win);
         player.Character.Transform.Position = finish.Transform.Position + new Vector3(0f, 0.1f, 5f - Vantrel.Content.Course.FinishTemplates.Depth / 2f);
         finish.FinishStageMove(player, false);
+    }
+
+    /// <summary>Closes the advert on screen as a player does, once its close button shows. Game time stands still
+    /// behind an advert, so a loop on game time must close it to go on.</summary>
+    public void CloseAdvertWhenAllowed()
+    {
+        if (Entity.FindByName("Close Advert") != null) ClickElement("Close Advert");
     }
 
     /// <summary>Clicks the middle of the named interface element of the loaded scenes.</summary>

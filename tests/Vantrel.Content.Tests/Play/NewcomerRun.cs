@@ -45,6 +45,7 @@ public sealed class NewcomerRun
         var floors = new List<string>();
         while (_world.Now - start < maxSeconds && EndGameManager.TryGetInstance()?.IsGameFinished() != true)
         {
+            _world.CloseAdvertWhenAllowed();
             if (data.FloorNumber != floor)
             {
                 floors.Add($"{_world.Now - floorStart:F0}s");
