@@ -10,7 +10,10 @@ namespace Vantrel.Content.Collectibles;
 /// <summary>The gem floor's coin box, a bright crate with its value above it, and the coins it bursts into.</summary>
 public static class CoinBoxTemplates
 {
-    private const float CrateSize = 1f;
+    private const float CrateSize = 1.2f;
+    /// <summary>A grown box is lifted by this much per unit of growth (1.5 at x1.5, 3 at x2), so hanging the crate
+    /// this far below the box's pivot keeps a box of any size standing on the floor.</summary>
+    private const float PivotHeight = 3f;
     private const float BurstHeight = 1f;
 
     /// <summary>A shower of coins thrown up and falling back; the box sets how many to its size.</summary>
@@ -40,23 +43,25 @@ public static class CoinBoxTemplates
     });
 
     /// <summary>The box itself carries the tag and the solid collider; the crate and its label hide when it opens
-    /// and show only once its sparkle of appearance has played.</summary>
+    /// and show only once its sparkle of appearance has played. Its pose is in world units over the spot it stands on.</summary>
     public static readonly Template Box = new("Coin Box", () =>
     {
         var box = new Entity("Coin Box") { Tag = Tags.ItemsBox };
-        CourseParts.Box(box, new Vector3(CrateSize), new Vector3(0f, CrateSize / 2f, 0f), trigger: false);
+        box.Transform.Position = new Vector3(0f, PivotHeight, 0f);
+        var bottom = -PivotHeight;
+        CourseParts.Box(box, new Vector3(CrateSize), new Vector3(0f, bottom + CrateSize / 2f, 0f), trigger: false);
         var controller = box.AddComponent<CoinBoxController>();
         controller.explodeParticleSystemPrefab = Burst;
 
-        var crate = CourseParts.Child(box, "Crate", Vector3.Zero);
+        var crate = CourseParts.Child(box, "Crate", new Vector3(0f, bottom, 0f));
         crate.Transform.LocalScale = new Vector3(CrateSize);
         CourseParts.Render(crate, CourseMeshes.Crate, Color.White);
-        var value = CourseParts.Child(box, "Value", new Vector3(0f, CrateSize + 0.4f, 0f));
+        var value = CourseParts.Child(box, "Value", new Vector3(0f, bottom + CrateSize + 0.4f, 0f));
         controller.labels.Add(CourseParts.Label(value, "", 0.7f));
         controller.objsToHideWhenExploding.AddRange(new[] { crate, value });
         controller.objsToShowAfterSpawn.AddRange(new[] { crate, value });
 
-        var sparkle = CourseParts.Child(box, "Spawn Sparkle", new Vector3(0f, CrateSize / 2f, 0f));
+        var sparkle = CourseParts.Child(box, "Spawn Sparkle", new Vector3(0f, bottom + CrateSize / 2f, 0f));
         var particles = sparkle.AddComponent<ParticleSystem>();
         particles.Looping = false;
         particles.Duration = 0.4f;

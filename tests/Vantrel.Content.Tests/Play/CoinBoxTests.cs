@@ -74,7 +74,7 @@ public sealed class CoinBoxTests : IDisposable
         var coins = PlayerDataService.GetInstance(0).GetPlayerCoin();
         var player = VantrelGameManager.GetInstance().RealPlayerGameLogic!.Character;
 
-        player.Transform.Position = box.Transform.Position - new Vector3(0f, 0f, 1f);
+        player.Transform.Position = box.Entity.Parent!.Transform.Position - new Vector3(0f, 0f, 1f);
         player.Transform.EulerAngles = Vector3.Zero;
         _world.RunUntil(() => box.IsExploding, 3f, "the fist to open the box");
 
@@ -94,6 +94,25 @@ public sealed class CoinBoxTests : IDisposable
         Assert.Empty(generator.CreatedBoxes);
         _world.Frames(1);
         Assert.DoesNotContain(Entity.FindAllWithTag(Tags.ItemsBox), b => b.GetComponent<CoinBoxController>()?.generator == generator);
+    }
+
+    [Fact]
+    public void Every_box_on_the_gem_floor_rests_on_it_below_the_race_camera_whatever_its_size()
+    {
+        var generator = StartGemRun();
+        _world.RunSeconds(10 * generator.generationInterval);
+        var camera = Forge.Cameras.Camera.Main!.Transform.Position.Y;
+        var boxes = generator.CreatedBoxes.Select(b => b.GetComponent<CoinBoxController>()!).ToList();
+        Assert.Contains(boxes, b => b.Size == 3);
+
+        foreach (var box in boxes)
+        {
+            var crate = box.Entity.GetComponentInChildren<MeshRenderer>()!.Bounds;
+            var floor = box.Entity.Parent!.Transform.Position.Y;
+            var what = $"size {box.Size} box spans {crate.Min.Y - floor:0.00}..{crate.Max.Y - floor:0.00} over the floor, camera at {camera - floor:0.00}";
+            Assert.True(Math.Abs(crate.Min.Y - floor) < 0.05f, what);
+            Assert.True(crate.Max.Y < camera - 2f, what);
+        }
     }
 
     [Fact]

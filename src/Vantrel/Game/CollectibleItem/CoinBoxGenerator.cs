@@ -77,9 +77,13 @@ public sealed class CoinBoxGenerator : Behaviour
 
     private void CreateBox(Collider spot)
     {
-        var box = boxPrefab.Instantiate(Entity.Parent);
+        // The template's pose is in world units over the spot; the floor's own scale must not grow the box.
+        var box = boxPrefab.Instantiate();
+        var offset = box.Transform.Position;
+        var size = box.Transform.LocalScale;
         box.SetParent(spot.Entity, keepWorldPose: false);
-        box.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        box.Transform.Position = spot.Transform.Position + offset;
+        box.Transform.LocalScale = size / spot.Transform.LossyScale;
         var angles = box.Transform.EulerAngles;
         box.Transform.EulerAngles = angles with { Y = Rand.Range(0f, 180f) };
         var controller = box.GetComponent<CoinBoxController>()
