@@ -57,7 +57,7 @@ public static class CoinBoxTemplates
         crate.Transform.LocalScale = new Vector3(CrateSize);
         CourseParts.Render(crate, CourseMeshes.Crate, Color.White);
         var value = CourseParts.Child(box, "Value", new Vector3(0f, bottom + CrateSize + 0.4f, 0f));
-        controller.labels.Add(CourseParts.Label(value, "", 0.7f));
+        controller.labels.Add(CourseParts.Label(value, "", 0.9f));
         controller.objsToHideWhenExploding.AddRange(new[] { crate, value });
         controller.objsToShowAfterSpawn.AddRange(new[] { crate, value });
 
