@@ -15,6 +15,8 @@ public sealed class GameStart : IDisposable
 {
     private GameStart(string root)
     {
+        // Databases an earlier test left registered would be handed out instead of this start's own.
+        MainDataService.CloseAllDataServices();
         Host = new HeadlessHost(new EngineOptions { DataDirectory = Path.Combine(root, "data"), LogToConsole = false });
         Host.Engine.RequireSystem<AppPaths>().AppDataPath = Path.Combine(root, "app");
         var database = new Entity("Database");

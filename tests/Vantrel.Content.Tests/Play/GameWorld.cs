@@ -31,6 +31,9 @@ public sealed class GameWorld : IDisposable
     {
         _testMenu = testMenu;
         _seed = seed;
+        // An earlier test that stopped its game mid start-up leaves its databases registered; this world must not
+        // be handed one of them (its folder is gone, so every write fails as read-only).
+        MainDataService.CloseAllDataServices();
         var shipped = s_shippedDatabase.Value;
         Directory.CreateDirectory(Path.Combine(AppFolder, "StreamingAssets"));
         File.WriteAllBytes(Path.Combine(AppFolder, "StreamingAssets", MainDataService.ShippedDatabaseName), shipped);
