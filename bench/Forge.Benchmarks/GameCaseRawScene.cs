@@ -82,12 +82,7 @@ internal sealed class GameCaseRawScene : IDisposable, IBroadPhaseFilter
 
     public void Step()
     {
-        for (int i = 0; i < _movers.Length; i++)
-        {
-            var want = RaceWorld.MoverVelocity(i, _step);
-            var v = _movers[i].Velocity;
-            _movers[i].Velocity = new JVector(want.X, v.Y, want.Z);
-        }
+        RawScene.SteerMovers(_movers, _step);
         _now.Clear();
         _world.Step(RaceWorld.Step, false);
         foreach (var key in _now)

@@ -62,14 +62,20 @@ internal sealed class RawScene : IDisposable, IBroadPhaseFilter
 
     public void Step()
     {
-        for (int i = 0; i < _movers.Length; i++)
-        {
-            var want = RaceWorld.MoverVelocity(i, _step);
-            var v = _movers[i].Velocity;
-            _movers[i].Velocity = new JVector(want.X, v.Y, want.Z);
-        }
+        SteerMovers(_movers, _step);
         _world.Step(RaceWorld.Step, false);
         _step++;
+    }
+
+    /// <summary>Sets each mover's planned velocity, keeping what gravity gave it.</summary>
+    internal static void SteerMovers(RigidBody[] movers, int step)
+    {
+        for (int i = 0; i < movers.Length; i++)
+        {
+            var want = RaceWorld.MoverVelocity(i, step);
+            var v = movers[i].Velocity;
+            movers[i].Velocity = new JVector(want.X, v.Y, want.Z);
+        }
     }
 
     public void Dispose() => _world.Dispose();
