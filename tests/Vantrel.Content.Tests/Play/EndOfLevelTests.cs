@@ -325,7 +325,6 @@ public sealed class EndOfLevelTests : IDisposable
     private bool IsLevelMenuReady() =>
         _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager") && Manager.isMenuInitialized;
 
-    /// <summary>The player wins the race and plays the finish to the level-complete dialog.</summary>
     /// <summary>A fresh start moved to the course before a gem level, which is then won.</summary>
     private LevelCompleteManager WinTheCourseBeforeTheGemLevel()
     {
@@ -338,6 +337,7 @@ public sealed class EndOfLevelTests : IDisposable
         return _world.Find<LevelCompleteManager>();
     }
 
+    /// <summary>The player wins the race and plays the finish to the level-complete dialog.</summary>
     private void Win()
     {
         _world.ArriveAtTheFinish();

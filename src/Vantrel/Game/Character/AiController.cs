@@ -41,8 +41,7 @@ public sealed class AiController : Behaviour
     public int numberOfNearestToConsider = 11;
 
     private readonly List<(float Distance, CollectibleItemData Place)> _dumbbells = new();
-    private readonly List<Transform> _entrances = new();
-    private readonly List<EntranceData> _entranceRecords = new();
+    private readonly List<EntranceData> _entrances = new();
     private readonly List<Transform> _droppedDumbbells = new();
     private readonly Dictionary<string, CharacterState> _aiStates = new();
     private CharacterState _currentAiState = null!;
@@ -63,7 +62,7 @@ public sealed class AiController : Behaviour
     public string CurrentAiState => _currentAiState.ID;
     public Vector3 Target => _target;
     public IReadOnlyList<(float Distance, CollectibleItemData Place)> Dumbbells => _dumbbells;
-    public IReadOnlyList<Transform> Entrances => _entrances;
+    public IReadOnlyList<EntranceData> Entrances => _entrances;
     public IReadOnlyList<Transform> DroppedDumbbells => _droppedDumbbells;
 
     private CharacterInGameData Data => CharacterGameLogic.CharacterInGameData;
@@ -203,12 +202,10 @@ public sealed class AiController : Behaviour
         var position = Position;
 
         _entrances.Clear();
-        _entranceRecords.Clear();
         foreach (var entrance in floor.entrances)
         {
             if (floor.useColorToEnter && entrance.bridgeEntrance.ColorId != Data.ColorId) continue;
-            _entrances.Add(entrance.transform);
-            _entranceRecords.Add(entrance);
+            _entrances.Add(entrance);
         }
 
         foreach (var item in floor.collectibleItemsData)
@@ -280,7 +277,7 @@ public sealed class AiController : Behaviour
         chase ??= otherBlenders.FirstOrDefault(o => o.Character.Exists() && CanGoAfterAnother(o));
 
         // The pick reads the entrances this opponent may take, so need, type and walk all belong to one bridge.
-        var entrance = i < _entranceRecords.Count ? _entranceRecords[i] : null;
+        var entrance = i < _entrances.Count ? _entrances[i] : null;
         var levelled = entrance != null && IsLevelled(entrance);
         // Walking into a bridge it cannot pass gets it kicked off with nothing, so it only walks to one whose
         // need it meets; with none, the entrance interval is empty.
@@ -341,11 +338,11 @@ public sealed class AiController : Behaviour
     /// this opponent meets; −1 when there is none.</summary>
     private int PassableEntrance(int i)
     {
-        var count = _entranceRecords.Count;
+        var count = _entrances.Count;
         for (var k = 0; k < count; k++)
         {
             var index = (i + k) % count;
-            if (IsLevelled(_entranceRecords[index]) && MeetsNeed(_entranceRecords[index])) return index;
+            if (IsLevelled(_entrances[index]) && MeetsNeed(_entrances[index])) return index;
         }
         return -1;
     }
@@ -410,7 +407,7 @@ public sealed class AiController : Behaviour
         if (_entrances.Count > 0)
         {
             ChangeState(GoAfterTarget2State);
-            var target = _entrances[i == -1 || i >= _entrances.Count ? Rand.Range(0, _entrances.Count) : i];
+            var target = _entrances[i == -1 || i >= _entrances.Count ? Rand.Range(0, _entrances.Count) : i].transform;
             if (SetAiTarget(target.Position))
             {
                 var started = Time.Now;
