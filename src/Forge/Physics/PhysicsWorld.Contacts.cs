@@ -38,15 +38,18 @@ public sealed partial class PhysicsWorld
         return !Unjointed(a.Attached, b.Attached);
     }
 
-    /// <summary>Plain cases are settled from bounds: apart, or one shape's bounds well inside the other shape when it
-    /// is a box. Most trigger pairs of a step are a character deep inside a zone, so the exact test only runs for shapes
-    /// that meet near a surface. The bounds are the library's own, kept current with every pose change; they may be
-    /// larger than the shape (a sweep ahead), which only sends more pairs to the exact test.</summary>
+    /// <summary>Plain cases are settled directly: bounds apart, a sphere or capsule clearly meeting or missing a sphere
+    /// (or a sphere a box), or one shape's bounds well inside the other shape when it is a box. Most trigger pairs of a
+    /// step are a character deep inside a zone or a pick-up sphere near dumbbells, so the exact test only runs for
+    /// shapes that meet near a surface. The bounds are the library's own, kept current with every pose change; they may
+    /// be larger than the shape (a sweep ahead), which only sends more pairs on.</summary>
     internal static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
     {
         var boundsA = a.WorldBoundingBox;
         var boundsB = b.WorldBoundingBox;
         if (Apart(boundsA, boundsB)) return false;
+        var round = RoundShape.Overlap(a, b, SettledGap);
+        if (round.HasValue) return round.Value;
         if (BoxHolds(a, boundsB) || BoxHolds(b, boundsA)) return true;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
