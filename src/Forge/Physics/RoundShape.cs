@@ -21,38 +21,31 @@ internal readonly struct RoundShape
     private bool IsPoint => _from == _to;
 
     /// <summary>Whether the two shapes overlap, when that is clear by more than <paramref name="gap"/>; null when it is
-    /// not (a pair of capsules, a capsule and a box, another shape, or surfaces within the gap).</summary>
+    /// not (a pair of capsules, a capsule missing a box, another shape, or surfaces within the gap).</summary>
     public static bool? Overlap(RigidBodyShape a, RigidBodyShape b, float gap)
     {
-        var roundA = Of(a, out var boxA);
-        var roundB = Of(b, out var boxB);
+        var roundA = Of(a);
+        var roundB = Of(b);
         if (roundA.HasValue && roundB.HasValue) return roundA.Value.Meets(roundB.Value, gap);
-        if (roundA.HasValue && boxB != null) return roundA.Value.Meets(b, boxB, gap);
-        if (roundB.HasValue && boxA != null) return roundB.Value.Meets(a, boxA, gap);
+        if (roundA.HasValue) return PlacedBox.TryOf(b, out var boxB) ? roundA.Value.Meets(boxB, gap) : null;
+        if (roundB.HasValue) return PlacedBox.TryOf(a, out var boxA) ? roundB.Value.Meets(boxA, gap) : null;
         return null;
     }
 
-    private static RoundShape? Of(RigidBodyShape shape, out BoxShape? box)
+    private static RoundShape? Of(RigidBodyShape shape)
     {
         var placed = shape as TransformedShape;
         var inner = placed?.OriginalShape ?? shape;
-        box = inner as BoxShape;
         if (inner is not (SphereShape or CapsuleShape)) return null;
         var offset = placed?.Translation ?? JVector.Zero;
         var turn = placed?.Transformation ?? JMatrix.Identity;
         var body = shape.RigidBody;
         var orientation = body.Orientation;
         var center = body.Position + JVector.Transform(offset, orientation);
-        switch (inner)
-        {
-            case SphereShape sphere:
-                return new RoundShape(center, center, sphere.Radius);
-            case CapsuleShape capsule:
-                var half = JVector.Transform(JVector.Transform(new JVector(0f, capsule.Length * 0.5f, 0f), turn), orientation);
-                return new RoundShape(center - half, center + half, capsule.Radius);
-            default:
-                return null;
-        }
+        if (inner is SphereShape sphere) return new RoundShape(center, center, sphere.Radius);
+        var capsule = (CapsuleShape)inner;
+        var half = JVector.Transform(JVector.Transform(new JVector(0f, capsule.Length * 0.5f, 0f), turn), orientation);
+        return new RoundShape(center - half, center + half, capsule.Radius);
     }
 
     /// <summary>Two capsules need the closest points of two segments; those are left to the exact test.</summary>
@@ -63,25 +56,15 @@ internal readonly struct RoundShape
         return Settle(distanceSquared, _radius + other._radius, gap);
     }
 
-    /// <summary>A sphere against a box, in the box's own frame; capsules are left to the exact test.</summary>
-    private bool? Meets(RigidBodyShape placed, BoxShape box, float gap)
+    /// <summary>A sphere against a box by its distance; a capsule only when it clearly meets the box: its axis runs
+    /// through it, or a cap's sphere meets it (a character standing on a floor zone).</summary>
+    private bool? Meets(in PlacedBox box, float gap)
     {
-        if (!IsPoint) return null;
-        var offset = JVector.Zero;
-        var turn = JMatrix.Identity;
-        if (placed is TransformedShape transformed)
-        {
-            offset = transformed.Translation;
-            turn = transformed.Transformation;
-        }
-        var body = placed.RigidBody;
-        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(_from - body.Position, body.Orientation) - offset, turn);
-        var half = box.Size * 0.5f;
-        var outside = new JVector(Beyond(local.X, half.X), Beyond(local.Y, half.Y), Beyond(local.Z, half.Z));
-        return Settle(outside.LengthSquared(), _radius, gap);
+        var fromMeets = Settle(box.SquaredDistanceTo(_from), _radius, gap);
+        if (IsPoint) return fromMeets;
+        if (fromMeets == true || Settle(box.SquaredDistanceTo(_to), _radius, gap) == true) return true;
+        return box.SegmentEnters(_from, _to, gap) ? true : null;
     }
-
-    private static float Beyond(float v, float half) => MathF.Max(MathF.Abs(v) - half, 0f);
 
     private float SquaredDistanceTo(in JVector point)
     {

@@ -50,13 +50,16 @@ public class OverlapTestTests
         return new TransformedShape(zone, offset, JMatrix.CreateFromQuaternion(Turn(random)));
     }
 
-    private static RigidBodyShape MoverShape(RandomSource random) => random.Range(0, 5) switch
+    /// <summary>Characters, their pick-up spheres and limbs, plain and placed off their body's origin.</summary>
+    private static RigidBodyShape MoverShape(RandomSource random) => random.Range(0, 6) switch
     {
         0 => new SphereShape(Size(random, 0.05f, 0.8f)),
         1 => new CapsuleShape(Size(random, 0.05f, 0.5f), Size(random, 0.1f, 1.5f)),
         2 => new BoxShape(Size(random, 0.1f, 1f), Size(random, 0.1f, 1f), Size(random, 0.1f, 1f)),
         3 => new TransformedShape(new CapsuleShape(Size(random, 0.05f, 0.5f), Size(random, 0.1f, 1.5f)),
             new JVector(0f, Size(random, -0.5f, 0.5f), 0f), JMatrix.CreateFromQuaternion(Turn(random))),
+        4 => new TransformedShape(new BoxShape(Size(random, 0.1f, 1f), Size(random, 0.1f, 1f), Size(random, 0.1f, 1f)),
+            new JVector(Size(random, -0.5f, 0.5f), Size(random, -0.5f, 0.5f), 0f), JMatrix.CreateFromQuaternion(Turn(random))),
         _ => new TransformedShape(new SphereShape(Size(random, 0.05f, 0.5f)), new JVector(Size(random, -0.5f, 0.5f), 0f, 0f)),
     };
 
