@@ -334,7 +334,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void LayOutLabel(TextLabel label, Camera camera, in Frustum frustum, Vector3 camRight, Vector3 camUp)
     {
         var text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) || label.Fade <= 0f) return;
         var centre = label.Transform.Position;
         if (!frustum.Contains(centre)) return;
         var right = label.Billboard ? camRight : label.Transform.Right;
@@ -355,7 +355,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     private void QueueLabelLine(in LabelLine line, Color color) =>
-        Font.QueueLine(line.Label.Text.AsSpan(line.Start, line.Length), line.TopLeft, line.Right, line.Down, line.Size, ToRl(color));
+        Font.QueueLine(line.Label.Text.AsSpan(line.Start, line.Length), line.TopLeft, line.Right, line.Down, line.Size,
+            ToRl(color.WithAlpha(color.A * Math.Clamp(line.Label.Fade, 0f, 1f))));
 
     /// <summary>The size at which the label is <see cref="TextLabel.MinPixelHeight"/> pixels tall where it stands.</summary>
     private static float ReadableSize(TextLabel label, Camera camera, Vector3 centre)

@@ -9,6 +9,8 @@ public static class Log
         set => Engine.Current.Log.Enabled = value;
     }
 
+    public static bool WritesDetail => Engine.Current.Log.WritesDetail;
+
     public static void Info(string message) => Engine.Current.Log.Info(message);
     public static void Detail(string message) => Engine.Current.Log.Detail(message);
     public static void Warning(string message) => Engine.Current.Log.Warning(message);

@@ -28,6 +28,9 @@ public sealed class Logger : IDisposable
 
     public event Action<LogLevel, string>? Written;
 
+    /// <summary>Whether detail lines reach the file and console, so a caller can skip building one nobody reads.</summary>
+    public bool WritesDetail => Enabled && _verbose;
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -23,6 +23,10 @@ public sealed class TextLabel : Component
     /// <summary>A dark rim around the letters for readability over busy backgrounds; null draws none.</summary>
     public Color? OutlineColor { get; set; }
 
+    /// <summary>How much of the label shows, 0..1, on top of its colours' own alpha: the game fades labels out where
+    /// they would get in the way. 0 draws nothing.</summary>
+    public float Fade { get; set; } = 1f;
+
     protected internal override void OnEnabled() => RenderSystem.Of(Entity).Labels.Add(this);
 
     protected internal override void OnDisabled() => RenderSystem.Of(Entity).Labels.Remove(this);

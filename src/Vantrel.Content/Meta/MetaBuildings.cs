@@ -220,8 +220,11 @@ public static class MetaBuildings
             var flag = BuildingKit.Decor(roof, "Pole", BuildingKit.Box(new Vector3(0.1f, 1.4f, 0.1f)), new Vector3(0f, 2.2f, 0f), White);
             BuildingKit.Decor(flag, "Flag", BuildingKit.Box(new Vector3(0.9f, 0.5f, 0.05f)), new Vector3(0.45f, 0.4f, 0f), Red);
         }
-        k.Piece("Keep", new Vector3(3.6f, 3.4f, 3f), new Vector3(0f, 8.6f, 1f), Cream);
-        k.Piece("Keep Roof", new Vector3(3.8f, 2.4f, 3.4f), new Vector3(0f, 11.5f, 1f), Red, Meshes.Cone(2.2f, 2.4f, 4));
+        // The keep stands on the wall's top (6 up); its four-sided roof sits on it turned square with its walls,
+        // overhanging them a little.
+        k.Piece("Keep", new Vector3(3.6f, 3.4f, 3f), new Vector3(0f, 7.7f, 1f), Cream);
+        k.Piece("Keep Roof", new Vector3(3.2f, 2.4f, 3.2f), new Vector3(0f, 10.6f, 1f), Red, Meshes.Cone(2.7f, 2.4f, 4)).Transform.LocalRotation =
+            Forge.Mathematics.Euler.ToQuaternion(0f, 45f, 0f);
         return k.Finish(12.8f, Stone);
     }
 
@@ -241,7 +244,31 @@ public static class MetaBuildings
         {
             k.Piece($"Fin {x} {z}", new Vector3(x == 0f ? 0.3f : 1.4f, 2.6f, z == 0f ? 0.3f : 1.4f), new Vector3(x, 2.1f, z), Red);
         }
-        k.Piece("Gantry", new Vector3(1f, 14f, 1f), new Vector3(-3.6f, 7f, 1.6f), Orange);
+        LaunchTower(k);
         return k.Finish(17.6f, White);
+    }
+
+    /// <summary>The rocket's launch tower beside it: open steel storeys, each a piece with its deck, swing arms reaching
+    /// over to the rocket, and a mast with a red beacon on top.</summary>
+    private static void LaunchTower(BuildingKit k)
+    {
+        // It stands on the ground beside the pad, its top deck level with the rocket's last stage.
+        const float storey = 3.5f, side = 1.8f, x = -4.1f, z = 0.4f, baseY = 0f;
+        var lattice = LatticeMesh.Storey(new Vector3(side, storey, side), 0.18f);
+        var deck = BuildingKit.Box(new Vector3(side + 0.3f, 0.16f, side + 0.3f));
+        // From the tower's inner side to just inside the rocket's hull (radius 1.7).
+        const float armLength = -x - side / 2f - 1.6f;
+        var arm = BuildingKit.Box(new Vector3(armLength, 0.32f, 0.6f));
+        for (var s = 0; s < 4; s++)
+        {
+            var piece = k.Piece("Gantry " + s, new Vector3(side, storey, side), new Vector3(x, baseY + (s + 0.5f) * storey, z), Orange, lattice);
+            BuildingKit.Decor(piece, "Deck", deck, new Vector3(0f, storey / 2f, 0f), Steel);
+            if (s is 1 or 3) BuildingKit.Decor(piece, "Swing Arm", arm, new Vector3(side / 2f + armLength / 2f, storey / 2f - 0.5f, -z), Steel);
+            if (s == 3)
+            {
+                var mast = BuildingKit.Decor(piece, "Mast", BuildingKit.Box(new Vector3(0.14f, 1.8f, 0.14f)), new Vector3(0f, storey / 2f + 0.9f, 0f), Steel);
+                BuildingKit.Decor(mast, "Beacon", Meshes.Sphere(0.24f, 10, 6), new Vector3(0f, 1f, 0f), Red);
+            }
+        }
     }
 }

@@ -29,6 +29,7 @@ public static class LevelScene
         // Just short of the run camera's distance to the player, so walls in between turn see-through.
         var clearSight = camera.AddComponent<ClearSight>();
         clearSight.distanceToPlayer = 13f;
+        camera.AddComponent<LabelClearance>();
 
         // The course is long: a light haze keeps the finish readable from the start.
         RenderSystem.Current.Settings.FogDensity = 0.004f;

@@ -6,6 +6,7 @@ using Vantrel.Game.Managers;
 using VantrelKit.Analytics;
 using VantrelKit.Database.Constants;
 using VantrelKit.Database.DataServices;
+using VantrelKit.Utility;
 
 namespace Vantrel.Analytics;
 
@@ -18,14 +19,19 @@ public sealed class AnalyticEventHelper : Component
     public const string BonusNumberKey = "Analytics_Bonus_Number";
     public const string PlayingTimeKey = "Analytics_Playing_Time";
 
+    /// <summary>The numbers a won play moves on for the course that follows.</summary>
+    public static readonly string[] LevelCounterKeys = { VantrelGameManager.LevelNumberKey, BossNumberKey, BonusNumberKey };
+
     /// <summary>Courses above this number are drawn from the loop, so they count as random.</summary>
     public const int LastAuthoredCourse = 34;
 
     private static readonly string[] s_difficultyNames =
         { "very_very_easy", "very_easy", "easy", "medium", "hard", "very_hard", "very_very_hard" };
 
-    // Rewarded videos watched after the level-end counters have moved on report the level they belong to.
+    // Rewarded videos of the level-complete dialog are watched after the win moved the level counters on (or not, before
+    // a gem level), so they report the counters the play started under.
     private static readonly HashSet<string> s_afterLevelEndPlacements = new(StringComparer.Ordinal) { "spin_wheel", "replay" };
+
 
     private static AnalyticEventHelper? _instance;
 
@@ -41,13 +47,13 @@ public sealed class AnalyticEventHelper : Component
     {
         var level = PlayerDataService.GetInstance(0).GetPlayer().Level;
         Prefs.SetInt(VantrelGameManager.PlayingLevelKey, level);
-        Send("level_start", LevelParameters(level, Difficulty(), 0), true);
+        Send("level_start", LevelParameters(level, Difficulty(), CurrentCounters()), true);
     }
 
     public void SendLevelFinished(int level, bool isWin, int levelDifficulty, bool isReset, bool isClosed)
     {
         Prefs.DeleteKey(VantrelGameManager.PlayingLevelKey);
-        var values = LevelParameters(level, levelDifficulty, 0);
+        var values = LevelParameters(level, levelDifficulty, CurrentCounters());
         values["result"] = isClosed ? "game_closed" : isReset ? "reset" : isWin ? "win" : "lose";
         values["time"] = isClosed ? Prefs.GetInt(PlayingTimeKey, 0) : RoundSeconds(AnalyticsData.EndTime - AnalyticsData.StartTime);
         values["progress"] = isWin ? 100 : Progress(AnalyticsData.CurrentStage, LevelDataService.GetInstance(0).GetPlatformDetails().Count);
@@ -64,7 +70,7 @@ public sealed class AnalyticEventHelper : Component
     {
         Prefs.SetInt(VantrelGameManager.PlayingStageKey, AnalyticsData.CurrentStage);
         var values = StageParameters();
-        foreach (var (key, value) in LevelParameters(PlayerLevel(), Difficulty(), 0)) values[key] = value;
+        foreach (var (key, value) in LevelParameters(PlayerLevel(), Difficulty(), CurrentCounters())) values[key] = value;
         Send("stage_start", values, true);
     }
 
@@ -75,7 +81,7 @@ public sealed class AnalyticEventHelper : Component
         values["time"] = RoundSeconds(AnalyticsData.StageEndTime - AnalyticsData.StageStartTime);
         values["progress"] = isWin ? 100 : 0;
         values["continue"] = 0;
-        foreach (var (key, value) in LevelParameters(PlayerLevel(), Difficulty(), 0)) values[key] = value;
+        foreach (var (key, value) in LevelParameters(PlayerLevel(), Difficulty(), CurrentCounters())) values[key] = value;
         Send("stage_finish", values, true);
     }
 
@@ -112,8 +118,8 @@ public sealed class AnalyticEventHelper : Component
 
     public void SendVideoAdsWatched(AdType adType, string placement, AdResult result)
     {
-        var shift = s_afterLevelEndPlacements.Contains(placement) ? 1 : 0;
-        var values = LevelParameters(PlayerLevel(), Difficulty(), shift);
+        var counters = s_afterLevelEndPlacements.Contains(placement) ? AnalyticsData.LevelCounters : CurrentCounters();
+        var values = LevelParameters(PlayerLevel(), Difficulty(), counters);
         values["level_type"] = CurrentStageType() == StageType.NormalLevel ? "normal" : "bonus";
         ProductAnalyticUtils.GetInstance().SendVideoAdsWatched(adType, placement, result, values);
     }
@@ -127,21 +133,21 @@ public sealed class AnalyticEventHelper : Component
     public static int Progress(int currentStage, int platformCount) =>
         platformCount <= 0 ? 0 : (int)Math.Floor((currentStage - 1) / (double)platformCount * 100.0);
 
-    private static Dictionary<string, object> LevelParameters(int course, int difficulty, int shift)
+    private static Dictionary<string, object> LevelParameters(int course, int difficulty, PrefsSnapshot counters)
     {
-        var levelNumber = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1) - shift;
+        var levelNumber = counters.GetInt(VantrelGameManager.LevelNumberKey, 1);
         var stageType = CurrentStageType();
         var levelName = stageType switch
         {
-            StageType.BossLevel => "boss_" + Prefs.GetInt(BossNumberKey, 1).ToString(CultureInfo.InvariantCulture),
-            StageType.GemLevel => "bonus_" + Prefs.GetInt(BonusNumberKey, 1).ToString(CultureInfo.InvariantCulture),
+            StageType.BossLevel => "boss_" + counters.GetInt(BossNumberKey, 1).ToString(CultureInfo.InvariantCulture),
+            StageType.GemLevel => "bonus_" + counters.GetInt(BonusNumberKey, 1).ToString(CultureInfo.InvariantCulture),
             _ => "normal_" + levelNumber.ToString(CultureInfo.InvariantCulture),
         };
         return new Dictionary<string, object>
         {
             ["level_number"] = levelNumber,
             ["level_name"] = levelName,
-            ["level_count"] = AnalyticsDataService.GetInstance(0).GetPlayerAnalytics().TotalGamesCount - shift,
+            ["level_count"] = AnalyticsDataService.GetInstance(0).GetPlayerAnalytics().TotalGamesCount,
             ["level_diff"] = DifficultyName(difficulty),
             ["level_loop"] = 1,
             ["level_random"] = course > LastAuthoredCourse ? 1 : 0,
@@ -178,6 +184,8 @@ public sealed class AnalyticEventHelper : Component
                 break;
         }
     }
+
+    private static PrefsSnapshot CurrentCounters() => PrefsSnapshot.Take(LevelCounterKeys);
 
     private static StageType CurrentStageType() => LevelDataService.GetInstance(0).GetLastStage().StageType;
 

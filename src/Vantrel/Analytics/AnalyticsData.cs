@@ -20,14 +20,15 @@ public static class AnalyticsData
 
     public static int GemLevelCoins { get; set; }
 
-    /// <summary>The level number shown to the player when the play started; a replay goes back to it.</summary>
-    public static int LevelNumber { get; set; } = 1;
+    /// <summary>The level, boss and bonus numbers as the play started; a replay goes back to them, and adverts watched
+    /// after the play ended report the level they belong to.</summary>
+    public static PrefsSnapshot LevelCounters { get; private set; } = PrefsSnapshot.Empty;
 
     /// <summary>At the start of every level play.</summary>
     public static void Reset()
     {
         GemLevelCoins = 0;
-        LevelNumber = GameUtility.GetLevelNumber();
+        LevelCounters = PrefsSnapshot.Take(AnalyticEventHelper.LevelCounterKeys);
         StartTime = Time.Now;
         EndTime = 0f;
         HitByOtherCount = 0;
@@ -45,6 +46,6 @@ public static class AnalyticsData
         StartTime = EndTime = StageStartTime = StageEndTime = 0f;
         HitByOtherCount = HitOtherCount = EatCount = HitByTrapCount = GemLevelCoins = 0;
         CurrentStage = 1;
-        LevelNumber = 1;
+        LevelCounters = PrefsSnapshot.Empty;
     }
 }

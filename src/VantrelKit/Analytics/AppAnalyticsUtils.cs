@@ -24,7 +24,8 @@ public sealed class AppAnalyticsUtils : Component
         var typed = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var (key, value) in values) typed[key] = Typed(value);
         AppAnalytics.LogEvent(eventName, typed);
-        Log.Detail($"Event {eventName}: {string.Join(", ", typed.Select(v => v.Key + "=" + Convert.ToString(v.Value, CultureInfo.InvariantCulture)))}");
+        // Dozens of events a level: the line is only built when verbose logging writes it.
+        if (Log.WritesDetail) Log.Detail($"Event {eventName}: {string.Join(", ", typed.Select(v => v.Key + "=" + Convert.ToString(v.Value, CultureInfo.InvariantCulture)))}");
     }
 
     /// <summary>Ad revenue, reported to this service only; the network's "no value" (−1) is skipped.</summary>

@@ -1,13 +1,13 @@
 using Forge;
 using Forge.UI;
+using VantrelKit.Utility;
 
 namespace VantrelKit.Menu;
 
-/// <summary>"Watch a video and play this level again", optionally with coins. The replayed level keeps its number.</summary>
+/// <summary>"Watch a video and play this level again", optionally with coins. The replayed level keeps its number and
+/// the other level counters the replaced play moved on.</summary>
 public sealed class ReplayController : Behaviour
 {
-    public const string LevelNumberKey = "Analytics_Level_Number";
-
     public bool giveCoin = true;
     public UIParticleSystem uiParticleSystem = null!;
     public CurrentCoinsController currentCoinsController = null!;
@@ -16,14 +16,15 @@ public sealed class ReplayController : Behaviour
     public readonly ShowVideoEvent showVideoCallback = new();
 
     private int _coinToGet;
-    private int _levelNumber = 1;
+    private PrefsSnapshot _countersAtStart = PrefsSnapshot.Empty;
 
-    /// <param name="levelNumber">The number the level was played under. The win may or may not have raised the
-    /// shown number (not when a gem level comes next), so the replay sets it back rather than lowering it by one.</param>
-    public void Initialize(int coinToGet, int levelNumber)
+    /// <param name="countersAtStart">The level counters as the play began. A win moves them on by the course that
+    /// follows (the level number not before a gem level, the boss or bonus number only before one), so the replay puts
+    /// them back rather than lowering the level number by one.</param>
+    public void Initialize(int coinToGet, PrefsSnapshot countersAtStart)
     {
         _coinToGet = coinToGet;
-        _levelNumber = levelNumber;
+        _countersAtStart = countersAtStart;
     }
 
     public void ShowVideo()
@@ -35,7 +36,7 @@ public sealed class ReplayController : Behaviour
 
     private IEnumerator<Wait> ReplayAfterVideo()
     {
-        Prefs.SetInt(LevelNumberKey, _levelNumber);
+        _countersAtStart.Restore();
         if (giveCoin)
         {
             CoinPayout.Pay(_coinToGet, uiParticleSystem, currentCoinsController);

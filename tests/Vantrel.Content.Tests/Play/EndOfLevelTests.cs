@@ -212,19 +212,23 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal(levelNumber - 1, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
     }
 
-    // Course 5 is a boss course before a gem level: its win leaves the level number as it was.
+    // The win moves on what the next course opens: course 1 a normal level (the level number), course 4 the boss
+    // (level and boss numbers), course 5 the gem level (only the bonus number).
     [Theory]
     [InlineData(1)]
+    [InlineData(4)]
     [InlineData(CourseBeforeGem)]
-    public void A_replay_keeps_the_number_the_course_was_played_under_and_a_closed_video_changes_nothing(int course)
+    public void A_replay_puts_back_the_counters_the_course_was_played_under_and_a_closed_video_changes_nothing(int course)
     {
         _world.OpenCourseMenu(course);
-        const int playedUnder = 5;
-        Prefs.SetInt(VantrelGameManager.LevelNumberKey, playedUnder);
+        var playedUnder = new[] { 5, 2, 3 };
+        for (var i = 0; i < playedUnder.Length; i++) Prefs.SetInt(AnalyticEventHelper.LevelCounterKeys[i], playedUnder[i]);
         StartRun(hits: 0, dumbbells: 0);
         var position = Position;
         Win();
-        var afterWin = Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1);
+        var afterWin = Counters();
+        Assert.NotEqual(playedUnder, afterWin);
+        var finish = ProductAnalytics.Events.Last(e => e.Name == "level_finish").Parameters;
 
         // Closed early: no reward, the dialog stays.
         WatchReplayAdvert(seconds: 1f);
@@ -232,14 +236,18 @@ public sealed class EndOfLevelTests : IDisposable
         _world.RunSeconds(0.5f);
         Assert.True(IsLoaded(GameSceneManager.LevelCompleteScene));
         Assert.False(GameState.IsGettingReward);
-        Assert.Equal(afterWin, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+        Assert.Equal(afterWin, Counters());
 
         WatchReplayAdvert(seconds: AdvertOverlay.RewardSeconds + 0.2f);
         // The level-reward dialog may open over the menu, so only the level scene is waited for.
         _world.RunUntil(() => !IsLoaded(GameSceneManager.LevelCompleteScene) && _world.Engine.Scenes.Active.Roots.Any(r => r.Name == "Level Manager"),
             6f, "the same course again");
         Assert.Equal(position, Position);
-        Assert.Equal(playedUnder, Prefs.GetInt(VantrelGameManager.LevelNumberKey, 1));
+        Assert.Equal(playedUnder, Counters());
+        // The advert reports the level it was watched for, as the level's own finish did.
+        var watch = ProductAnalytics.Events.Last(e => e.Name == "video_ads_watch").Parameters;
+        Assert.Equal(("replay", finish["level_number"], finish["level_name"], finish["level_count"]),
+            (watch["placement"], watch["level_number"], watch["level_name"], watch["level_count"]));
     }
 
     [Fact]
@@ -309,6 +317,8 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal("155", dialog.spinWheelEol.coinText.Value);
         Assert.Equal("win", ProductAnalytics.Events.Last(e => e.Name == "level_finish").Parameters["result"]);
     }
+
+    private static int[] Counters() => AnalyticEventHelper.LevelCounterKeys.Select(k => Prefs.GetInt(k, -1)).ToArray();
 
     /// <summary>From the menu of the current course into a run whose counters read as given.</summary>
     private void StartRun(int hits, int dumbbells)

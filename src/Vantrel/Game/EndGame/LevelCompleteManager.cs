@@ -40,7 +40,7 @@ public sealed class LevelCompleteManager : Behaviour
         x3CoinController.Initialize(3, coinToGet);
         levelCompleteContinueController.Initialize(Enough(_reward), _reward);
         gemLevelContinueController.Initialize(Enough(coinToGet), coinToGet);
-        replayController.Initialize(coinToGet: 0, AnalyticsData.LevelNumber);
+        replayController.Initialize(coinToGet: 0, AnalyticsData.LevelCounters);
         gemLevelCoinText.Value = coinToGet.ToString(CultureInfo.InvariantCulture);
     }
 

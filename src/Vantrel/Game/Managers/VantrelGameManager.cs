@@ -1,6 +1,8 @@
 using Forge;
 using Forge.Cameras;
+using Forge.Rendering;
 using Vantrel.Analytics;
+using Vantrel.Camera;
 using Vantrel.Database;
 using Vantrel.Database.Constants;
 using Vantrel.Database.DataServices;
@@ -110,6 +112,10 @@ public sealed class VantrelGameManager : Behaviour
         var mover = player.Character.GetComponent<CharacterAutoMoverOnBridge>();
         if (mover != null) mover.cameraOnMuscleWay = muscleWayCamera?.GetComponent<VirtualCamera>();
         _endGameManager.RealPlayer = player;
+        if (Entity.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<LabelClearance>() is { } clearance)
+        {
+            clearance.badge = player.HeadCanvasController?.Transform;
+        }
         virtualCameraMenu.Follow = player.Character.Transform;
         virtualCameraMenu.LookAt = player.Character.Transform;
         _endGameManager.looseCamera.Follow = player.Character.Transform;
