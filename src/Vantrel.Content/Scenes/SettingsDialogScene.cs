@@ -13,8 +13,8 @@ public static class SettingsDialogScene
     {
         var panel = Dialogs.Frame("Settings Canvas", "Settings", new Vector2(900f, 1100f), out var canvas);
         var dialog = canvas.Entity.AddComponent<SettingsDialogController>();
-        var (on, _) = KitColors.Of(KitButtonColor.Green);
-        var (off, _) = KitColors.Of(KitButtonColor.Grey);
+        var (on, onLip) = KitColors.Of(KitButtonColor.Green);
+        var (off, offLip) = KitColors.Of(KitButtonColor.Grey);
 
         // The switches and buttons stand in one column centred between the title and Close, so a button the platform
         // hides (privacy) leaves no hole.
@@ -41,5 +41,9 @@ public static class SettingsDialogScene
         dialog.muteSoundSprite = off;
         dialog.activeVibrateSprite = on;
         dialog.muteVibrateSprite = off;
+        dialog.soundButtonLip = sound.Lip;
+        dialog.vibrateButtonLip = vibrate.Lip;
+        dialog.activeLip = onLip;
+        dialog.muteLip = offLip;
     }
 }
