@@ -123,6 +123,7 @@ public sealed class Entity
         _scene = null;
 
         _parent = parent;
+        Transform.ParentTransform = parent?.Transform;
         if (parent != null) parent._children.Add(this);
         else targetScene.AddRoot(this);
         Interlocked.Increment(ref s_parentingStamp);
@@ -311,11 +312,23 @@ public sealed class Entity
         IsAlive = false;
     }
 
+    /// <summary>Drops the links of a destroyed tree: its children, components and sequences.</summary>
+    internal void TakeApart()
+    {
+        foreach (var child in _children) child.TakeApart();
+        _children.Clear();
+        _components.Clear();
+        _parent = null;
+        Transform.ParentTransform = null;
+        OwnedSequences = null;
+    }
+
     internal void DetachFromParentOrScene()
     {
         if (_parent != null) _parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         _parent = null;
+        Transform.ParentTransform = null;
         _scene = null;
         Interlocked.Increment(ref s_parentingStamp);
         // World poses cached under the old parent are stale now.

@@ -27,7 +27,8 @@ public sealed class Transform
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
-    private Transform? ParentTransform => Entity.Parent?.Transform;
+    // The parent's transform, kept by the entity as it is parented: world values walk up it on every read.
+    internal Transform? ParentTransform { get; set; }
 
     /// <summary>Bumps whenever any transform changes; caches keyed on it stay valid until then.</summary>
     public static long ChangeStamp => s_changeStamp;

@@ -168,6 +168,7 @@ public sealed class UiSystem : EngineSystem
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
+            if (!HasRaycastTarget(canvases[c].Entity)) continue;
             Collect(canvases[c], nodes);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
@@ -184,6 +185,7 @@ public sealed class UiSystem : EngineSystem
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
+            if (!HasRaycastTarget(canvases[c].Entity)) continue;
             Collect(canvases[c], nodes);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
@@ -236,6 +238,19 @@ public sealed class UiSystem : EngineSystem
         if (input.TypedText.Length > 0) field.Type(input.TypedText);
         if (input.WasKeyPressed(Key.Backspace)) field.Backspace();
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape)) EndEdit();
+    }
+
+    /// <summary>Whether anything below the entity could take a hit: laying a canvas out for a raycast costs far more
+    /// than this walk, and the labels over the racers hold no target at all.</summary>
+    private static bool HasRaycastTarget(Entity e)
+    {
+        if (e.GetComponent<UiGraphic>() is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && HasRaycastTarget(children[i])) return true;
+        }
+        return false;
     }
 
     private static bool Hits(in UiNode node, Vector2 p, out UiGraphic graphic)

@@ -113,6 +113,8 @@ public sealed class MainDataService
     public void CloseDataService(bool removeDbFile)
     {
         Log.Info("Removing database with id of : " + _instanceId);
+        // A stage counted just before a quit is on disk before the file closes.
+        BackgroundWrites.Flush();
         _connection.Close();
         if (removeDbFile) DeleteDatabaseFiles(_dbPath);
         DataServiceInstances.RemoveAt(_instanceId);

@@ -178,7 +178,12 @@ public static partial class DatabaseUtility
         }
     }
 
-    private static SQLiteConnection Resolve(SQLiteConnection? connection) => connection ?? GetDatabaseConnection(0);
+    // Every operation sees the writes still running in the background, in the order they were made.
+    private static SQLiteConnection Resolve(SQLiteConnection? connection)
+    {
+        BackgroundWrites.Flush();
+        return connection ?? GetDatabaseConnection(0);
+    }
 
     /// <summary>Runs a read; when a stored value cannot be turned into its record, says which row and column it was.</summary>
     private static List<T> Read<T>(SQLiteConnection connection, Func<List<T>> read) where T : new()

@@ -1,4 +1,5 @@
 using Forge.Services.Analytics;
+using Vantrel.Database;
 using Vantrel.Database.Constants;
 using Vantrel.Database.DataServices;
 using Vantrel.Tests.Database;
@@ -63,6 +64,22 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(("0", "2", "3", "1"), (AppAnalytics.UserProperties["win_streak"], AppAnalytics.UserProperties["max_win_streak"],
             AppAnalytics.UserProperties["hit_other"], AppAnalytics.UserProperties["total_games_count"]));
         Assert.Equal(2, AchievementDataService.GetInstance(0).GetAchievementValue(AchievementType.WinStreak));
+    }
+
+    [Fact]
+    public void Stage_counts_saved_behind_the_frame_keep_their_order_with_other_writes_and_survive_an_immediate_quit()
+    {
+        _analytics.IncreasePlayerStageCount();
+        _analytics.IncreasePlayerStageCount();
+        Assert.Equal(2, _analytics.GetPlayerAnalytics().TotalStagesCount);
+        PlayEnd(true);
+        _analytics.IncreasePlayerStageCount();
+
+        MainDataService.CloseAllDataServices();
+
+        var stored = _world.Read(c => c.Table<PlayerAnalytics>().First());
+        Assert.Equal((3, 1), (stored.TotalStagesCount, stored.WinStreak));
+        Assert.Empty(_world.Host.Errors);
     }
 
     [Fact]

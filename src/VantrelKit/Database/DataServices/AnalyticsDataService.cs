@@ -46,6 +46,25 @@ public sealed class AnalyticsDataService
     /// counters add up; the difficulty position moves and stays within [0, 4].</summary>
     public void UpdatePlayerAnalytics(PlayerAnalytics changeAmount)
     {
+        DatabaseUtility.Update(Apply(changeAmount), Connection);
+        RefreshCache();
+    }
+
+    /// <summary>Counts a stage. A bridge crossing calls it mid-race, so the row is saved by the background writer and the
+    /// frame does not wait for the disk; the cache holds the new count at once.</summary>
+    public void IncreasePlayerStageCount()
+    {
+        var updated = Apply(new PlayerAnalytics { TotalStagesCount = 1 });
+        var connection = Connection;
+        var (id, count) = (updated.Id, updated.TotalStagesCount);
+        BackgroundWrites.Enqueue(() => connection.Execute("UPDATE \"PlayerAnalytics\" SET \"TotalStagesCount\" = ? WHERE \"Id\" = ?", count, id));
+        _playerAnalyticsCache = updated;
+        _cacheSource = connection;
+    }
+
+    /// <summary>The statistics after a change, with the user properties that follow them set.</summary>
+    private PlayerAnalytics Apply(PlayerAnalytics changeAmount)
+    {
         var current = GetPlayerAnalytics();
         var winStreak = changeAmount.WinStreak switch
         {
@@ -73,11 +92,8 @@ public sealed class AnalyticsDataService
         SetUserProperty("hit_by_other", updated.HitByOtherCount);
         SetUserProperty("hit_other", updated.HitOtherCount);
         SetUserProperty("total_games_count", updated.TotalGamesCount);
-        DatabaseUtility.Update(updated, Connection);
-        RefreshCache();
+        return updated;
     }
-
-    public void IncreasePlayerStageCount() => UpdatePlayerAnalytics(new PlayerAnalytics { TotalStagesCount = 1 });
 
     public void IncreasePlayerTotalGamesCount() => UpdatePlayerAnalytics(new PlayerAnalytics { TotalGamesCount = 1 });
 
