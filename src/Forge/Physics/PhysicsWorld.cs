@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly Dictionary<(int, int), int> _unjointedPairs = new();
     private readonly Dictionary<ArbiterKey, ContactRecord> _arbiters = new();
-    private readonly HashSet<ColliderPair> _triggerEvaluated = new();
+    // Trigger pairs the broad phase handed over this step, and whether any of their shape pairs overlapped.
+    private readonly Dictionary<ColliderPair, bool> _triggerTests = new();
     private HashSet<ColliderPair> _triggersBefore = new();
     private HashSet<ColliderPair> _triggersNow = new();
     // Pairs re-tested exactly, with the step they were last found overlapping at; only last step's entries count.
@@ -50,7 +51,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> _posedScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
-    private readonly Predicate<ColliderPair> _triggerPairInvalid;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
@@ -75,7 +75,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.DynamicTree.Filter = TreePairAllowed;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
-        _triggerPairInvalid = pair => !TriggerPairValid(pair);
         _rayPre = proxy => proxy is RigidBodyShape s && _byShapeId.TryGetValue(s.ShapeId, out var c) && Accepts(c, _rayMask, _rayTriggers);
         _rayPostAll = result =>
         {
@@ -137,7 +136,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void PhysicsStep(float step)
     {
         Sync(step);
-        _triggerEvaluated.Clear();
+        _triggerTests.Clear();
         _triggersNow.Clear();
         _stepping = true;
         try
