@@ -52,7 +52,7 @@ public sealed class MainDataService
         var copied = !File.Exists(_dbPath);
         if (copied)
         {
-            CopyShipped(dbNameInStreamingAsset);
+            CopyShipped(dbNameInStreamingAsset, keep: !isTempDatabase);
         }
         else
         {
@@ -198,11 +198,13 @@ public sealed class MainDataService
     /// <summary>GameData.DBVersion + 1000 × KitGameData.KitDbVersion of this database.</summary>
     public int GetDatabaseVersion() => GetGameData().DBVersion + 1000 * KitMainDataService.ReadKitGameData(_connection).KitDbVersion;
 
-    private void CopyShipped(string dbNameInStreamingAsset)
+    /// <summary>The temporary copy (<paramref name="keep"/> false) lives for one version comparison, so it need not reach
+    /// the disk before it is read.</summary>
+    private void CopyShipped(string dbNameInStreamingAsset, bool keep = true)
     {
         var source = FileSystemUtility.GetStreamingAssetsPathForWWW(dbNameInStreamingAsset);
         Log.Info("Copying new database! " + source + " " + _dbPath);
-        FileSystemUtility.CopyFileToPersistantPath(source, _dbPath);
+        FileSystemUtility.CopyFileToPersistantPath(source, _dbPath, keep);
     }
 
     /// <summary>A player database that fails the integrity check or has lost the player record is kept aside, and a
