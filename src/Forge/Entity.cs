@@ -311,6 +311,16 @@ public sealed class Entity
         IsAlive = false;
     }
 
+    /// <summary>Drops the links of a destroyed tree: its children, components and sequences.</summary>
+    internal void TakeApart()
+    {
+        foreach (var child in _children) child.TakeApart();
+        _children.Clear();
+        _components.Clear();
+        _parent = null;
+        OwnedSequences = null;
+    }
+
     internal void DetachFromParentOrScene()
     {
         if (_parent != null) _parent._children.Remove(this);

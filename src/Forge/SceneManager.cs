@@ -158,7 +158,13 @@ public sealed class SceneManager
     {
         _loaded.Remove(scene);
         scene.IsLoaded = false;
-        foreach (var root in scene.Roots.ToArray()) _engine.Lifecycle.DestroyNow(root);
+        foreach (var root in scene.Roots.ToArray())
+        {
+            _engine.Lifecycle.DestroyNow(root);
+            // A scene's early objects are old by now and its later ones young; a young object that a dead old one
+            // still points at survives every collection short of a full one, so the dead trees are taken apart.
+            root.TakeApart();
+        }
     }
 
     private Scene Activate(string name, LoadSceneMode mode)

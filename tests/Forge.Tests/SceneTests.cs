@@ -84,6 +84,40 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_unloaded_scene_is_taken_apart_so_a_stale_reference_to_its_root_keeps_nothing_else_alive()
+    {
+        Manager.Register("Course", _ => BuildCourse());
+        Manager.Load("Course");
+        _host.Frame();
+        var root = Entity.FindByName("course")!;
+        var probe = root.GetComponent<Probe>()!;
+        var below = WeaklyBelow(root);
+
+        Manager.Load("Start");
+        _host.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Contains("course:destroyed", probe.Journal);
+        Assert.Same(root, probe.Entity);
+        Assert.Equal((0, 0), (root.ChildCount, root.Components.Count));
+        Assert.All(below, weak => Assert.False(weak.IsAlive));
+    }
+
+    private static void BuildCourse()
+    {
+        var root = new Entity("course");
+        root.AddComponent<Probe>().Label = "course";
+        var floor = new Entity("floor", root);
+        floor.AddComponent<Probe>().Label = "floor";
+        _ = new Entity("dumbbell", floor);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] WeaklyBelow(Entity root) =>
+        [new(root.GetChild(0)), new(root.GetChild(0).GetComponent<Probe>()), new(root.GetChild(0).GetChild(0))];
+
+    [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
         var ex = Assert.Throws<ArgumentException>(() => Scenes.Load("Nowhere"));

@@ -16,26 +16,27 @@ public sealed class Animator : Component, IAnimatorTriggers
 
     private readonly Dictionary<Transform, BonePose> _rest = new();
     private readonly Dictionary<AnimationClip, BoneTrack?[]> _tracksByClip = new();
+    private readonly Dictionary<string, BoundState> _boundByName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, int> _parameterIndex = new();
-    // Conditions name their parameters; looking them up here keeps the shared id table (and its lock) off the per-frame path.
     private readonly Dictionary<string, int> _parameterIndexByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorState> _statesByName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<string> _pendingEvents = new();
 
     private AnimatorGraph? _controller;
     private bool _bound;
     private Transform?[] _bones = Array.Empty<Transform?>();
+    private BonePose[] _restPoses = Array.Empty<BonePose>();
+    private BoundTransition[] _anyState = Array.Empty<BoundTransition>();
     private AnimatorParameter[] _parameters = Array.Empty<AnimatorParameter>();
     private float[] _floats = Array.Empty<float>();
     private int[] _ints = Array.Empty<int>();
     private bool[] _bools = Array.Empty<bool>();
 
-    private AnimatorState? _state;
+    private BoundState? _state;
     private float _time;
     private float _eventCursor;
     private bool _eventsFromStart;
-    private AnimatorState? _fadeFrom;
+    private BoundState? _fadeFrom;
     private float _fadeFromTime;
     private float _fadeElapsed;
     private float _fadeDuration;
@@ -66,12 +67,12 @@ public sealed class Animator : Component, IAnimatorTriggers
     }
 
     /// <summary>Name of the current state (layer 0) after the last update; null without a controller.</summary>
-    public string? CurrentStateName => EnsureBound() ? _state!.Name : null;
+    public string? CurrentStateName => EnsureBound() ? _state!.State.Name : null;
 
     public bool IsInState(string stateName) => CurrentStateName == stateName;
 
     /// <summary>Passes through the current state's clip: 0 at entry, 1 after one pass.</summary>
-    public float NormalizedTime => EnsureBound() ? _time / _state!.Length : 0f;
+    public float NormalizedTime => EnsureBound() ? _time / _state!.State.Length : 0f;
 
     public bool IsInTransition => EnsureBound() && _fadeFrom != null;
 
@@ -128,7 +129,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         deltaSeconds = MathF.Max(0f, deltaSeconds);
 
         _time += deltaSeconds * SpeedOf(state);
-        CollectEvents(state, _eventCursor, _time, _eventsFromStart);
+        CollectEvents(state.State, _eventCursor, _time, _eventsFromStart);
         _eventCursor = _time;
         _eventsFromStart = false;
 
@@ -179,9 +180,6 @@ public sealed class Animator : Component, IAnimatorTriggers
         _ints = new int[_parameters.Length];
         _bools = new bool[_parameters.Length];
 
-        _statesByName.Clear();
-        foreach (var s in controller.States) _statesByName[s.Name] = s;
-
         var paths = new List<string>();
         foreach (var clip in controller.States.Select(s => s.Clip).OfType<AnimationClip>().Distinct())
         {
@@ -192,6 +190,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         }
 
         _bones = new Transform?[paths.Count];
+        _restPoses = new BonePose[paths.Count];
         for (int i = 0; i < paths.Count; i++)
         {
             var bone = paths[i].Length == 0 ? Entity : Entity.Find(paths[i]);
@@ -202,6 +201,7 @@ public sealed class Animator : Component, IAnimatorTriggers
             }
             _bones[i] = bone.Transform;
             if (!_rest.ContainsKey(bone.Transform)) _rest[bone.Transform] = BonePose.Of(bone.Transform);
+            _restPoses[i] = _rest[bone.Transform];
         }
 
         _tracksByClip.Clear();
@@ -211,6 +211,26 @@ public sealed class Animator : Component, IAnimatorTriggers
             foreach (var track in clip.Tracks) byBone[paths.IndexOf(track.Path)] = track;
             _tracksByClip[clip] = byBone;
         }
+
+        _boundByName.Clear();
+        foreach (var s in controller.States)
+        {
+            var tracks = s.Clip == null ? null : _tracksByClip[s.Clip];
+            var speedIndex = s.SpeedParameter == null ? -1 : _parameterIndexByName[s.SpeedParameter];
+            _boundByName[s.Name] = new BoundState(s, tracks, speedIndex, BindTransitions(s.Transitions));
+        }
+        _anyState = BindTransitions(controller.AnyStateTransitions);
+    }
+
+    private BoundTransition[] BindTransitions(IReadOnlyList<AnimatorTransition> transitions)
+    {
+        var bound = new BoundTransition[transitions.Count];
+        for (int n = 0; n < bound.Length; n++)
+        {
+            var t = transitions[n];
+            bound[n] = new BoundTransition(t, t.Conditions.Select(c => _parameterIndexByName[c.Parameter]).ToArray());
+        }
+        return bound;
     }
 
     private void ResetStateMachine()
@@ -222,11 +242,11 @@ public sealed class Animator : Component, IAnimatorTriggers
             _ints[i] = (int)p.DefaultValue;
             _bools[i] = p.Type == AnimatorParameterType.Bool && p.DefaultValue != 0f;
         }
-        EnterState(_statesByName[_controller!.DefaultState!]);
+        EnterState(_boundByName[_controller!.DefaultState!]);
         _fadeFrom = null;
     }
 
-    private void EnterState(AnimatorState state)
+    private void EnterState(BoundState state)
     {
         _state = state;
         _time = 0f;
@@ -234,32 +254,28 @@ public sealed class Animator : Component, IAnimatorTriggers
         _eventsFromStart = true;
     }
 
-    private float SpeedOf(AnimatorState state)
+    private float SpeedOf(BoundState state)
     {
-        var speed = state.Speed;
-        if (state.SpeedParameter != null) speed *= _floats[_parameterIndexByName[state.SpeedParameter]];
+        var speed = state.State.Speed;
+        if (state.SpeedIndex >= 0) speed *= _floats[state.SpeedIndex];
         return speed;
     }
 
-    // Index loops here and below: these run for every animator every frame, and a foreach over the read-only
-    // lists would box an enumerator each time.
+    // Bound arrays and index loops here and below: these run for every animator every frame, and a foreach over
+    // the read-only lists would box an enumerator each time.
     private void TryTransition()
     {
-        var any = _controller!.AnyStateTransitions;
-        for (int n = 0; n < any.Count; n++)
+        foreach (var t in _anyState)
         {
-            var t = any[n];
-            if (!t.CanTransitionToSelf && t.Destination == _state!.Name) continue;
+            if (!t.Transition.CanTransitionToSelf && t.Transition.Destination == _state!.State.Name) continue;
             if (Passes(t))
             {
                 Take(t);
                 return;
             }
         }
-        var own = _state!.Transitions;
-        for (int n = 0; n < own.Count; n++)
+        foreach (var t in _state!.Transitions)
         {
-            var t = own[n];
             if (Passes(t))
             {
                 Take(t);
@@ -268,14 +284,15 @@ public sealed class Animator : Component, IAnimatorTriggers
         }
     }
 
-    private bool Passes(AnimatorTransition t)
+    private bool Passes(BoundTransition bound)
     {
-        if (t.ExitTime is { } exit && _time / _state!.Length < exit) return false;
+        var t = bound.Transition;
+        if (t.ExitTime is { } exit && _time / _state!.State.Length < exit) return false;
         var conditions = t.Conditions;
         for (int n = 0; n < conditions.Count; n++)
         {
             var c = conditions[n];
-            int i = _parameterIndexByName[c.Parameter];
+            int i = bound.Parameters[n];
             bool ok = c.Mode switch
             {
                 ConditionMode.If => _bools[i],
@@ -293,11 +310,11 @@ public sealed class Animator : Component, IAnimatorTriggers
 
     private float Number(int i) => _parameters[i].Type == AnimatorParameterType.Int ? _ints[i] : _floats[i];
 
-    private void Take(AnimatorTransition t)
+    private void Take(BoundTransition bound)
     {
-        foreach (var c in t.Conditions)
+        var t = bound.Transition;
+        foreach (var i in bound.Parameters)
         {
-            int i = _parameterIndexByName[c.Parameter];
             if (_parameters[i].Type == AnimatorParameterType.Trigger) _bools[i] = false;
         }
         if (t.Duration > 0f)
@@ -311,7 +328,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         {
             _fadeFrom = null;
         }
-        EnterState(_statesByName[t.Destination]);
+        EnterState(_boundByName[t.Destination]);
     }
 
     private void WritePose()
@@ -325,7 +342,7 @@ public sealed class Animator : Component, IAnimatorTriggers
         {
             var bone = _bones[i];
             if (bone == null || !bone.Entity.IsAlive) continue;
-            var rest = _rest[bone];
+            var rest = _restPoses[i];
             var pose = tracks?[i]?.Sample(clipTime, rest) ?? rest;
             if (_fadeFrom != null) pose = BonePose.Blend(fadeTracks?[i]?.Sample(fadeTime, rest) ?? rest, pose, weight);
             if (bone.LocalPosition != pose.Position) bone.LocalPosition = pose.Position;
@@ -335,13 +352,14 @@ public sealed class Animator : Component, IAnimatorTriggers
     }
 
     /// <summary>The state's track per bone (null: no clip) and the clip time its pose is sampled at.</summary>
-    private BoneTrack?[]? TracksAt(AnimatorState state, float time, out float clipTime)
+    private static BoneTrack?[]? TracksAt(BoundState bound, float time, out float clipTime)
     {
         clipTime = 0f;
+        var state = bound.State;
         if (state.Clip == null) return null;
         float length = state.Clip.Length;
         clipTime = state.Loop && length > 0f ? Wrap(time, length) : Math.Clamp(time, 0f, length);
-        return _tracksByClip[state.Clip];
+        return bound.Tracks;
     }
 
     private static float Wrap(float time, float length)

@@ -38,15 +38,10 @@ public sealed class Camera : Component
 
     public Frustum Frustum => new(Position, Rotation, FieldOfView, Aspect, NearClip, FarClip);
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var c = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        float ty = TanHalfFov;
-        float depth = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
-        float nx = c.X / (depth * ty * Aspect);
-        float ny = c.Y / (depth * ty);
-        return new Vector3((nx + 1f) * 0.5f * PixelWidth, (ny + 1f) * 0.5f * PixelHeight, c.Z);
-    }
+    /// <summary>The camera as it is now, for projecting many points.</summary>
+    public ScreenProjection Projection => new(Position, Rotation, TanHalfFov, PixelWidth, PixelHeight);
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection.WorldToScreenPoint(world);
 
     /// <summary>The world point at a screen point and a distance in front of the camera (its z).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -62,8 +62,8 @@ public sealed partial class PhysicsWorld
         else
         {
             native.MotionType = MotionType.Dynamic;
-            body.WrittenPosition = native.Position.ToNumerics();
-            body.WrittenRotation = native.Orientation.ToNumerics();
+            body.WrittenPosition = body.SeenPosition = native.Position.ToNumerics();
+            body.WrittenRotation = body.SeenRotation = native.Orientation.ToNumerics();
             native.SetActivationState(true);
         }
         // Concave meshes become hulls on dynamic bodies and back.
@@ -199,8 +199,8 @@ public sealed partial class PhysicsWorld
         var rotation = body.Transform.Rotation;
         native.Position = position.ToJ();
         native.Orientation = rotation.ToJ();
-        body.WrittenPosition = body.TargetPosition = body.StepEndPosition = position;
-        body.WrittenRotation = body.TargetRotation = body.StepEndRotation = rotation;
+        body.WrittenPosition = body.SeenPosition = body.TargetPosition = body.StepEndPosition = position;
+        body.WrittenRotation = body.SeenRotation = body.TargetRotation = body.StepEndRotation = rotation;
         body.Native = native;
         body.ApplySettings();
         body.ApplyStoredVelocities();
@@ -221,10 +221,16 @@ public sealed partial class PhysicsWorld
             if (step == 0f) Place(native, position, rotation);
             return;
         }
-        if (position != body.WrittenPosition) native.Position = position.ToJ();
-        if (rotation != body.WrittenRotation) native.Orientation = rotation.ToJ();
-        body.WrittenPosition = position;
-        body.WrittenRotation = rotation;
+        if (position != body.SeenPosition)
+        {
+            native.Position = position.ToJ();
+            body.WrittenPosition = body.SeenPosition = position;
+        }
+        if (rotation != body.SeenRotation)
+        {
+            native.Orientation = rotation.ToJ();
+            body.WrittenRotation = body.SeenRotation = rotation;
+        }
     }
 
     private static void Place(JBody native, Vector3 position, Quaternion rotation)
@@ -469,6 +475,8 @@ public sealed partial class PhysicsWorld
             body.Transform.Rotation = rotation;
             body.WrittenPosition = position;
             body.WrittenRotation = rotation;
+            body.SeenPosition = body.Transform.Position;
+            body.SeenRotation = body.Transform.Rotation;
         }
         _syncedStamp = Transform.ChangeStamp;
     }

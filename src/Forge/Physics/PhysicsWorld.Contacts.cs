@@ -10,8 +10,15 @@ namespace Forge.Physics;
 // Trigger and contact pairs from per-step overlap state, and the notices raised from them.
 public sealed partial class PhysicsWorld
 {
-    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
+    /// <summary>The library's own rule (no pair within one body) and no static pairs, with one type test per proxy:
+    /// it runs for every candidate pair a moving proxy meets.</summary>
+    private static bool TreePairAllowed(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+    }
 
     /// <summary>Every potential pair passes here, including sleeping and kinematic ones the narrow phase never sees.
     /// Trigger pairs are tested exactly and recorded, and never become contacts.</summary>
@@ -31,17 +38,21 @@ public sealed partial class PhysicsWorld
         return !Unjointed(a.Attached, b.Attached);
     }
 
-    /// <summary>Plain cases are settled from bounds: apart, or one shape's bounds well inside the other shape when it
-    /// is a box. Most trigger pairs of a step are a character deep inside a zone, so the exact test only runs for shapes
-    /// that meet near a surface.</summary>
+    /// <summary>Plain cases are settled directly: bounds apart, a sphere clearly meeting or missing a sphere, capsule or
+    /// box, a capsule's axis through a box, a box holding the other box's centre or the other shape's bounds. Most
+    /// trigger pairs of a step are a character or a limb inside a zone or a pick-up sphere near dumbbells, so the exact
+    /// test only runs for shapes that meet near a surface. The bounds are the library's own, kept current with every
+    /// pose change; they may be larger than the shape (a sweep ahead), which only sends more pairs on.</summary>
     internal static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
     {
+        var boundsA = a.WorldBoundingBox;
+        var boundsB = b.WorldBoundingBox;
+        if (Apart(boundsA, boundsB)) return false;
+        var round = RoundShape.Overlap(a, b, SettledGap);
+        if (round.HasValue) return round.Value;
+        if (BoxHolds(a, b, boundsA, boundsB)) return true;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
-        a.CalculateBoundingBox(ba.Orientation, ba.Position, out var boundsA);
-        b.CalculateBoundingBox(bb.Orientation, bb.Position, out var boundsB);
-        if (Apart(boundsA, boundsB)) return false;
-        if (BoxHolds(a, boundsB) || BoxHolds(b, boundsA)) return true;
         return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
@@ -53,38 +64,22 @@ public sealed partial class PhysicsWorld
         || x.Max.Y + SettledGap < y.Min.Y || y.Max.Y + SettledGap < x.Min.Y
         || x.Max.Z + SettledGap < y.Min.Z || y.Max.Z + SettledGap < x.Min.Z;
 
-    /// <summary>Whether the shape is a box holding every corner of the bounds, clear of its faces.</summary>
-    private static bool BoxHolds(RigidBodyShape shape, in JBoundingBox bounds)
+    /// <summary>Two boxes overlap when either holds the other's centre; a box holds any shape whose bounds it holds.</summary>
+    private static bool BoxHolds(RigidBodyShape a, RigidBodyShape b, in JBoundingBox boundsA, in JBoundingBox boundsB)
     {
-        BoxShape box;
-        var offset = JVector.Zero;
-        var turn = JMatrix.Identity;
-        if (shape is BoxShape plain)
-        {
-            box = plain;
-        }
-        else if (shape is TransformedShape { OriginalShape: BoxShape inner } placed)
-        {
-            box = inner;
-            offset = placed.Translation;
-            turn = placed.Transformation;
-        }
-        else
-        {
-            return false;
-        }
-        var half = box.Size * 0.5f - new JVector(SettledGap);
-        if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) return false;
-        var body = shape.RigidBody;
-        var position = body.Position;
-        var orientation = body.Orientation;
+        var aIsBox = PlacedBox.TryOf(a, out var boxA);
+        var bIsBox = PlacedBox.TryOf(b, out var boxB);
+        if (aIsBox && bIsBox && (boxA.Holds(boxB.Center, SettledGap) || boxB.Holds(boxA.Center, SettledGap))) return true;
+        return (aIsBox && Holds(boxA, boundsB)) || (bIsBox && Holds(boxB, boundsA));
+    }
+
+    private static bool Holds(in PlacedBox box, in JBoundingBox bounds)
+    {
         for (int i = 0; i < 8; i++)
         {
             var corner = new JVector((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
                 (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var inBody = JVector.ConjugatedTransform(corner - position, orientation);
-            var local = JVector.TransposedTransform(inBody - offset, turn);
-            if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y || MathF.Abs(local.Z) > half.Z) return false;
+            if (!box.Holds(corner, SettledGap)) return false;
         }
         return true;
     }
@@ -254,18 +249,29 @@ public sealed partial class PhysicsWorld
         foreach (var notices in _noticesByKind)
         {
             if (notices.Count == 0 || !AnyoneHears(notices)) continue;
-            notices.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
+            SortByPair(notices);
             foreach (var notice in notices)
             {
                 var a = notice.Pair.A;
                 var b = notice.Pair.B;
                 // A collider switched off by an earlier handler leaves silently.
                 if (!a.Registered || !b.Registered) continue;
-                Deliver(notice, a, b, 1f);
+                if (Hears(a, notice.Kind)) Deliver(notice, a, b, 1f);
                 if (!a.Registered || !b.Registered) continue;
-                Deliver(notice, b, a, -1f);
+                if (Hears(b, notice.Kind)) Deliver(notice, b, a, -1f);
             }
         }
+    }
+
+    /// <summary>By the pair's serials as one number: a pair comes once per kind, so the order is fully set, and
+    /// sorting plain numbers needs no comparer call per step.</summary>
+    private void SortByPair(List<Notice> notices)
+    {
+        if (_sortKeys.Length < notices.Count) _sortKeys = new long[Math.Max(notices.Count, 2 * _sortKeys.Length)];
+        var keys = _sortKeys.AsSpan(0, notices.Count);
+        var items = CollectionsMarshal.AsSpan(notices);
+        for (int i = 0; i < items.Length; i++) keys[i] = ((long)items[i].Pair.A.Serial << 32) | (uint)items[i].Pair.B.Serial;
+        keys.Sort(items);
     }
 
     private void AddNotice(NoticeKind kind, ColliderPair pair, ContactRecord? contact) =>

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private Dictionary<ColliderPair, ContactRecord> _contactsNow = new();
     // One list per kind, indexed by the kind, in the order a step delivers them.
     private readonly List<Notice>[] _noticesByKind = [.. Enum.GetValues<NoticeKind>().Select(_ => new List<Notice>())];
+    private long[] _sortKeys = new long[64];
     private readonly List<LocalShape> _shapeScratch = new();
     private readonly List<IDynamicTreeProxy> _proxyScratch = new();
     private readonly HashSet<Collider> _colliderScratch = new();
@@ -71,7 +72,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.SubstepCount = 2;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new PairFilter(this);
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
+        _world.DynamicTree.Filter = TreePairAllowed;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _triggerPairInvalid = pair => !TriggerPairValid(pair);

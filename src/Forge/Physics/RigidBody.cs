@@ -26,6 +26,9 @@ public sealed class RigidBody : Component
     internal int Depth;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
+    // What the transform reads back after the last write: its world-to-local step may round, which is no move.
+    internal Vector3 SeenPosition;
+    internal Quaternion SeenRotation;
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation;
     internal Vector3 StepEndPosition;

@@ -106,7 +106,8 @@ public sealed class ParticleSystem : Component
     internal void Simulate(float delta)
     {
         if (IsPlaying && !_stopWhenEmpty) Advance(delta);
-        var gravity = GravityVector() * GravityModifier * delta;
+        // Most systems wait idle for their next burst: without particles there is nothing to pull on.
+        var gravity = _particles.Count == 0 ? default : GravityVector() * GravityModifier * delta;
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];

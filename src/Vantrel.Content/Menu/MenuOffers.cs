@@ -33,8 +33,13 @@ public static class MenuOffers
         weekly.Click.AddListener(hud.ShowWeeklyAchievement);
 
         var dialog = StartStrongDialog(menuCanvas);
+        // On one line the two words would shrink to half the size of "Gifts" above; on two they read as large. The
+        // button grows downwards (its top edge stays in line) so the two lines sit under the video tag.
         var strong = Screens.Place(Widgets.BigButton(menuIcons, "Start Stronger Button", "Strong start", KitButtonColor.Orange,
-            new Vector2(230f, 150f)), new Vector2(0.86f, 0.68f));
+            new Vector2(230f, 190f)), new Vector2(0.86f, 0.6695f));
+        strong.Label.WordWrap = true;
+        strong.Label.FontSize = 54f;
+        Widgets.Inset(strong.Label.Entity.GetComponent<UiRect>()!, 16f, 8f, 16f, 40f);
         VideoTag.Add(strong);
         strong.Click.AddListener(dialog.Show);
     }

@@ -151,8 +151,9 @@ internal sealed class BuildingKit
         var height = modelHeight * _scale;
         var bar = CourseParts.Child(_root, "Health Bar", new Vector3(0f, FloorY + height + 1.1f, FrontZ + Depth / 2f));
         _destroyable.healthBar = HealthBar(bar, _root.Name);
-        // Over a tall building some views would lift the bar into the coins and buttons; it may sink to half height.
-        bar.AddComponent(new KeepUnderTopBar { maxDrop = height / 2f });
+        // Over a tall building some views would lift the bar into the coins and buttons (it may sink to half height);
+        // the side views would cut it at the screen's edge.
+        bar.AddComponent(new KeepOnScreen { maxDrop = height / 2f });
         var sideSize = new Vector3(1f, MathF.Max(1f, height * 0.7f), Depth * 0.6f);
         var sideY = FloorY + height * 0.45f;
         var middleZ = FrontZ + Depth / 2f;

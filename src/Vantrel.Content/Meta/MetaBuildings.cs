@@ -241,7 +241,30 @@ public static class MetaBuildings
         {
             k.Piece($"Fin {x} {z}", new Vector3(x == 0f ? 0.3f : 1.4f, 2.6f, z == 0f ? 0.3f : 1.4f), new Vector3(x, 2.1f, z), Red);
         }
-        k.Piece("Gantry", new Vector3(1f, 14f, 1f), new Vector3(-3.6f, 7f, 1.6f), Orange);
+        LaunchTower(k);
         return k.Finish(17.6f, White);
+    }
+
+    /// <summary>The rocket's launch tower beside it: open steel storeys, each a piece with its deck, swing arms reaching
+    /// over to the rocket, and a mast with a red beacon on top.</summary>
+    private static void LaunchTower(BuildingKit k)
+    {
+        const float storey = 3.5f, side = 1.8f, x = -4.1f, z = 0.4f, baseY = 0.8f;
+        var lattice = LatticeMesh.Storey(new Vector3(side, storey, side), 0.18f);
+        var deck = BuildingKit.Box(new Vector3(side + 0.3f, 0.16f, side + 0.3f));
+        // From the tower's inner side to just inside the rocket's hull (radius 1.7).
+        const float armLength = -x - side / 2f - 1.6f;
+        var arm = BuildingKit.Box(new Vector3(armLength, 0.32f, 0.6f));
+        for (var s = 0; s < 4; s++)
+        {
+            var piece = k.Piece("Gantry " + s, new Vector3(side, storey, side), new Vector3(x, baseY + (s + 0.5f) * storey, z), Orange, lattice);
+            BuildingKit.Decor(piece, "Deck", deck, new Vector3(0f, storey / 2f, 0f), Steel);
+            if (s is 1 or 3) BuildingKit.Decor(piece, "Swing Arm", arm, new Vector3(side / 2f + armLength / 2f, storey / 2f - 0.5f, -z), Steel);
+            if (s == 3)
+            {
+                var mast = BuildingKit.Decor(piece, "Mast", BuildingKit.Box(new Vector3(0.14f, 1.8f, 0.14f)), new Vector3(0f, storey / 2f + 0.9f, 0f), Steel);
+                BuildingKit.Decor(mast, "Beacon", Meshes.Sphere(0.24f, 10, 6), new Vector3(0f, 1f, 0f), Red);
+            }
+        }
     }
 }

@@ -26,8 +26,11 @@ public static class TestMenuPanel
         open.Rect.AnchoredPosition = new Vector2(0f, -2f);
         open.Click.AddListener(tests.OnShowClicked);
 
-        var panel = Widgets.Panel(canvas.Entity, "Test Panel", new Vector2(940f, 1500f), "Test menu");
-        tests.panelToShow = panel.Entity;
+        // Open, it dims the screen like every dialog, and the dim takes the presses meant for what lies under it.
+        var sheet = Screens.Backdrop(canvas.Entity, "Test Sheet", KitColors.Ink.WithAlpha(0.6f));
+        sheet.RaycastTarget = true;
+        var panel = Widgets.Panel(sheet.Entity, "Test Panel", new Vector2(940f, 1500f), "Test menu");
+        tests.panelToShow = sheet.Entity;
         tests.bannerToggle = Switch(panel.Entity, "Banner", "Banner ads", 0.84f);
         tests.interstitialToggle = Switch(panel.Entity, "Interstitial", "Interstitial ads", 0.76f);
         tests.rewardedToggle = Switch(panel.Entity, "Rewarded", "Rewarded videos", 0.68f);
@@ -44,7 +47,7 @@ public static class TestMenuPanel
             new Vector2(0.5f, 0.07f));
         cancel.Click.AddListener(tests.OnCancel);
         // Nothing shows before start-up hands the panel its operations, and nothing ever outside a test build.
-        panel.Entity.SetActive(false);
+        sheet.Entity.SetActive(false);
         canvas.Entity.SetActive(isInTestMode);
         return tests;
     }

@@ -9,12 +9,18 @@ public sealed class ClearSight : Behaviour
 {
     public float distanceToPlayer = 5f;
 
-    // Kept between frames: the view line is cast every frame.
+    // Kept between frames: the view line may be cast every frame.
     private readonly List<RaycastHit> _hits = new();
+    private SeeThroughScenery _scenery = null!;
+
+    protected override void OnCreate() => _scenery = Engine.Current.RequireSystem<SeeThroughScenery>();
 
     protected override void OnUpdate()
     {
-        Physics.RaycastAll(Transform.Position, Transform.Forward, _hits, distanceToPlayer);
+        var origin = Transform.Position;
+        var forward = Transform.Forward;
+        if (!_scenery.AnyNear(origin, forward, distanceToPlayer)) return;
+        Physics.RaycastAll(origin, forward, _hits, distanceToPlayer);
         foreach (var hit in _hits)
         {
             var target = hit.Entity;

@@ -31,11 +31,13 @@ public sealed class LabelClearance : Behaviour
     {
         if (_camera == null) _camera = Entity.GetComponent<Forge.Cameras.Camera>();
         if (_camera == null) return;
-        var badgeRect = badge != null && badge.Entity.ActiveInHierarchy ? ScreenRect(badge.Position, badgeSize) : null;
-        foreach (var label in RenderSystem.Current.Labels) label.Fade = Visibility(label, badgeRect);
+        // The camera is asked once a frame, not once per label.
+        var view = new View(_camera.Projection, _camera.Transform.Right, _camera.Transform.Up, _camera.NearClip);
+        var badgeRect = badge != null && badge.Entity.ActiveInHierarchy ? ScreenRect(view, badge.Position, badgeSize) : null;
+        foreach (var label in RenderSystem.Current.Labels) label.Fade = Visibility(view, label, badgeRect);
     }
 
-    private float Visibility(TextLabel label, ScreenBox? badgeRect)
+    private float Visibility(in View view, TextLabel label, ScreenBox? badgeRect)
     {
         if (string.IsNullOrEmpty(label.Text)) return 1f;
         var lines = 1;
@@ -48,10 +50,10 @@ public sealed class LabelClearance : Behaviour
         }
         var size = label.Size;
         if (label.MaxWidth > 0f) size = MathF.Min(size, label.MaxWidth / MathF.Max(1f, widest * CharacterWidth));
-        var rect = ScreenRect(label.Transform.Position, new Vector2(widest * CharacterWidth * size, lines * size));
+        var rect = ScreenRect(view, label.Transform.Position, new Vector2(widest * CharacterWidth * size, lines * size));
         if (rect == null) return 1f;
         var box = rect.Value;
-        var fade = Math.Clamp((_camera!.PixelHeight * (1f - topBarShare) - box.Top) / fadePixels, 0f, 1f);
+        var fade = Math.Clamp((view.Projection.PixelHeight * (1f - topBarShare) - box.Top) / fadePixels, 0f, 1f);
         if (label.MinPixelHeight <= 0f) fade = MathF.Min(fade, Math.Clamp((box.Height / lines - minLinePixels) / minLinePixels, 0f, 1f));
         if (badgeRect is { } b) fade = MathF.Min(fade, Math.Clamp(box.Gap(b) / fadePixels, 0f, 1f));
         return fade;
@@ -59,15 +61,16 @@ public sealed class LabelClearance : Behaviour
 
     /// <summary>The screen box of something <paramref name="size"/> metres big facing the camera at <paramref name="centre"/>;
     /// null behind the camera. Screen y grows upwards.</summary>
-    private ScreenBox? ScreenRect(Vector3 centre, Vector2 size)
+    private static ScreenBox? ScreenRect(in View view, Vector3 centre, Vector2 size)
     {
-        var camera = _camera!;
-        var middle = camera.WorldToScreenPoint(centre);
-        if (middle.Z <= camera.NearClip) return null;
-        var corner = camera.WorldToScreenPoint(centre + camera.Transform.Right * (size.X / 2f) + camera.Transform.Up * (size.Y / 2f));
+        var middle = view.Projection.WorldToScreenPoint(centre);
+        if (middle.Z <= view.NearClip) return null;
+        var corner = view.Projection.WorldToScreenPoint(centre + view.Right * (size.X / 2f) + view.Up * (size.Y / 2f));
         var half = new Vector2(MathF.Abs(corner.X - middle.X), MathF.Abs(corner.Y - middle.Y));
         return new ScreenBox(middle.X - half.X, middle.Y - half.Y, middle.X + half.X, middle.Y + half.Y);
     }
+
+    private readonly record struct View(Forge.Cameras.ScreenProjection Projection, Vector3 Right, Vector3 Up, float NearClip);
 
     private readonly record struct ScreenBox(float Left, float Bottom, float Right, float Top)
     {

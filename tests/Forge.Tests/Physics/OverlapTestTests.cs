@@ -16,7 +16,7 @@ public class OverlapTestTests
         using var world = new World();
         var random = new RandomSource(7);
         int overlapping = 0;
-        for (int i = 0; i < 4000; i++)
+        for (int i = 0; i < 8000; i++)
         {
             var zone = Posed(world, random, ZoneShape(random), turned: i % 3 != 0);
             var mover = Posed(world, random, MoverShape(random), turned: i % 2 == 0);
@@ -32,22 +32,34 @@ public class OverlapTestTests
             world.Remove(zone.RigidBody);
             world.Remove(mover.RigidBody);
         }
-        Assert.InRange(overlapping, 800, 3200);
+        Assert.InRange(overlapping, 1600, 6400);
     }
 
+    /// <summary>Boxes, and the round zones (dumbbells, pick-up spheres) settled without the exact test; half of them placed
+    /// off the body's origin and turned, as colliders on child entities are.</summary>
     private static RigidBodyShape ZoneShape(RandomSource random)
     {
-        var box = new BoxShape(Size(random, 0.5f, 4f), Size(random, 0.5f, 4f), Size(random, 0.5f, 4f));
-        if (random.Range(0, 2) == 0) return box;
+        RigidBodyShape zone = random.Range(0, 4) switch
+        {
+            0 or 1 => new BoxShape(Size(random, 0.5f, 4f), Size(random, 0.5f, 4f), Size(random, 0.5f, 4f)),
+            2 => new SphereShape(Size(random, 0.3f, 2f)),
+            _ => new CapsuleShape(Size(random, 0.2f, 1f), Size(random, 0.1f, 2f)),
+        };
+        if (random.Range(0, 2) == 0) return zone;
         var offset = new JVector(Size(random, -1f, 1f), Size(random, -1f, 1f), Size(random, -1f, 1f));
-        return new TransformedShape(box, offset, JMatrix.CreateFromQuaternion(Turn(random)));
+        return new TransformedShape(zone, offset, JMatrix.CreateFromQuaternion(Turn(random)));
     }
 
-    private static RigidBodyShape MoverShape(RandomSource random) => random.Range(0, 4) switch
+    /// <summary>Characters, their pick-up spheres and limbs, plain and placed off their body's origin.</summary>
+    private static RigidBodyShape MoverShape(RandomSource random) => random.Range(0, 6) switch
     {
         0 => new SphereShape(Size(random, 0.05f, 0.8f)),
         1 => new CapsuleShape(Size(random, 0.05f, 0.5f), Size(random, 0.1f, 1.5f)),
         2 => new BoxShape(Size(random, 0.1f, 1f), Size(random, 0.1f, 1f), Size(random, 0.1f, 1f)),
+        3 => new TransformedShape(new CapsuleShape(Size(random, 0.05f, 0.5f), Size(random, 0.1f, 1.5f)),
+            new JVector(0f, Size(random, -0.5f, 0.5f), 0f), JMatrix.CreateFromQuaternion(Turn(random))),
+        4 => new TransformedShape(new BoxShape(Size(random, 0.1f, 1f), Size(random, 0.1f, 1f), Size(random, 0.1f, 1f)),
+            new JVector(Size(random, -0.5f, 0.5f), Size(random, -0.5f, 0.5f), 0f), JMatrix.CreateFromQuaternion(Turn(random))),
         _ => new TransformedShape(new SphereShape(Size(random, 0.05f, 0.5f)), new JVector(Size(random, -0.5f, 0.5f), 0f, 0f)),
     };
 

@@ -45,4 +45,25 @@ public sealed class DialogLayoutTests : IDisposable
                 Assert.True(gap >= minGap, $"\"{a}\" and \"{b}\" are {gap:0.#} px apart, under {minGap:0.#}");
             }
     }
+
+    // The two offer buttons down the right side share one size; a caption that autofit shrank far below its
+    // neighbour's reads as an afterthought.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_offer_captions_are_drawn_about_as_large_as_each_other(int width, int height)
+    {
+        _world.StartToMenu();
+        _world.Input.ScreenWidth = width;
+        _world.Input.ScreenHeight = height;
+        _world.Frames(2);
+        var lines = _world.Engine.RequireSystem<UiSystem>().DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).ToArray();
+        float SizeOf(string text) => lines.Single(c => c.Text == text).FontSize;
+
+        var gifts = SizeOf("Gifts");
+        foreach (var word in new[] { "Strong", "start" })
+        {
+            Assert.True(SizeOf(word) >= 0.7f * gifts, $"\"{word}\" is drawn at {SizeOf(word):0.#} px beside \"Gifts\" at {gifts:0.#} px");
+        }
+    }
 }

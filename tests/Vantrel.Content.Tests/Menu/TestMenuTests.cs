@@ -75,6 +75,13 @@ public sealed class TestMenuTests
 
         world.ClickElement("Test Button");
         Assert.True(tests.panelToShow.ActiveSelf);
+        // Like every dialog, the open panel dims the whole screen and the dim takes the presses around it.
+        var ui = world.Engine.RequireSystem<UiSystem>();
+        var (w, h) = (world.Input.ScreenWidth - 1f, world.Input.ScreenHeight - 1f);
+        foreach (var corner in new[] { new Vector2(1f, 1f), new Vector2(w, 1f), new Vector2(1f, h), new Vector2(w, h) })
+        {
+            Assert.Equal("Test Sheet", ui.RaycastTop(corner)?.Entity.Name);
+        }
         Assert.Equal("1", tests.levelInputField.Text);
         Assert.Equal(PlayerDataService.GetInstance(0).GetPlayerCoin().ToString(), tests.coinInputField.Text);
 

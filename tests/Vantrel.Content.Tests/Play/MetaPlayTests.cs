@@ -262,15 +262,21 @@ public sealed class MetaPlayTests : IDisposable
         Assert.Equal(-1f, MetaMenuManager.GetInstance().GetAutoPunchActivateRemainTime());
     }
 
+    // The side views turn the bar across the screen; tall buildings lift it towards the top bar.
     [Theory]
-    [InlineData(9)]
-    [InlineData(11)]
-    public void From_every_view_a_tall_buildings_health_bar_stays_under_the_coins_and_the_home_button(int building)
+    [InlineData(0, 540, 960)]
+    [InlineData(9, 540, 960)]
+    [InlineData(11, 540, 960)]
+    [InlineData(0, 1280, 720)]
+    [InlineData(11, 1280, 720)]
+    public void From_every_view_a_buildings_health_bar_stays_whole_on_the_screen_under_the_coins_and_the_home_button(int building,
+        int width, int height)
     {
         EnterMeta(building);
-        // The size the meta cameras draw at headless, so their picture and the interface agree.
-        _world.Input.ScreenWidth = 540;
-        _world.Input.ScreenHeight = 960;
+        // The cameras draw at the size the interface lays out for, as in a window.
+        _world.Input.ScreenWidth = width;
+        _world.Input.ScreenHeight = height;
+        Forge.Rendering.RenderSystem.Current.SetScreenSize(width, height);
         var holder = Manager.GetCurrentDestroyableObject()!.healthBar!.Entity;
         for (int view = 0; view < Manager.viewCameras.Count - 1; view++)
         {
@@ -278,8 +284,11 @@ public sealed class MetaPlayTests : IDisposable
             _world.RunSeconds(1.5f);
             Assert.True(Manager.viewCameras[view].IsLive, $"view {view} is the live camera");
             var topBar = new[] { "Meta Coins", "Home Button" }.Min(n => Entity.FindByName(n)!.GetComponent<UiRect>()!.ScreenRect.Y);
-            var top = new[] { holder, holder.Find("Name")! }.Max(e => e.GetComponent<UiRect>()!.ScreenRect.Max.Y);
+            var parts = new[] { holder.Find("Back")!, holder.Find("Name")! }.Select(e => e.GetComponent<UiRect>()!.ScreenRect).ToArray();
+            var top = parts.Max(r => r.Max.Y);
             Assert.True(top < topBar, $"from view {view} the bar over building {building} reaches {top:0} px, the top bar starts at {topBar:0} px");
+            var (left, right) = (parts.Min(r => r.X), parts.Max(r => r.Max.X));
+            Assert.True(left >= 0f && right <= width, $"from view {view} the bar over building {building} spans {left:0} to {right:0} px of {width}");
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Forge;
+using Forge.Rendering;
+using Forge.UI;
+
+namespace Vantrel.Camera;
+
+/// <summary>On a world-space canvas standing high up, such as a building's health bar: whenever the view would put it
+/// into the screen's top bar, it sinks straight down just far enough to stay under it, and whenever a side view would
+/// cut it at a side edge, it slides across the view until it is whole; it goes back as the view allows.</summary>
+public sealed class KeepOnScreen : Behaviour
+{
+    private const int SearchSteps = 12;
+
+    /// <summary>The share of the screen's height, from its top edge, that the top bar's buttons and counters take.</summary>
+    public float topBarShare = 0.13f;
+
+    /// <summary>The share of the screen's width kept clear at each side edge.</summary>
+    public float sideShare = 0.02f;
+
+    /// <summary>The farthest it may sink below its own place, in its parent's units (a building is built small and scaled up).</summary>
+    public float maxDrop = 10f;
+
+    private Vector3 _home;
+    private Vector2 _halfSize;
+
+    protected override void OnStart()
+    {
+        _home = Transform.LocalPosition;
+        var size = Entity.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero;
+        var scale = Transform.LossyScale;
+        _halfSize = new Vector2(size.X / 2f * scale.X, size.Y / 2f * scale.Y);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Transform.LocalPosition = _home;
+        var camera = RenderSystem.Current.MainCamera;
+        if (camera == null) return;
+        var place = Transform.Position;
+        place -= Vector3.UnitY * Drop(camera, place);
+        place += camera.Transform.Right * Slide(camera, place);
+        Transform.Position = place;
+    }
+
+    /// <summary>How far it sinks: the highest place under the bar, found by halving, a dozen projections once a frame.</summary>
+    private float Drop(Forge.Cameras.Camera camera, Vector3 home)
+    {
+        var limit = camera.PixelHeight * (1f - topBarShare);
+        if (!IsAbove(camera, home, limit)) return 0f;
+        float low = 0f, high = maxDrop * (Entity.Parent?.Transform.LossyScale.Y ?? 1f);
+        if (IsAbove(camera, home - Vector3.UnitY * high, limit)) return high;
+        for (int i = 0; i < SearchSteps; i++)
+        {
+            var mid = (low + high) / 2f;
+            if (IsAbove(camera, home - Vector3.UnitY * mid, limit)) low = mid;
+            else high = mid;
+        }
+        return high;
+    }
+
+    /// <summary>How far it slides along the view's right: enough to bring a cut edge inside the margin; centred when it
+    /// is wider than the room between the margins. One whose middle is off the screen (a far building's, out to the
+    /// side) stays where it is rather than crowd in at the edge.</summary>
+    private float Slide(Forge.Cameras.Camera camera, Vector3 centre)
+    {
+        var middle = camera.WorldToScreenPoint(centre);
+        if (middle.X < 0f || middle.X > camera.PixelWidth) return 0f;
+        var right = camera.Transform.Right * _halfSize.X;
+        var left = camera.WorldToScreenPoint(centre - right);
+        var rightEdge = camera.WorldToScreenPoint(centre + right);
+        if (left.Z <= 0f || rightEdge.Z <= 0f || _halfSize.X <= 0f) return 0f;
+        var pixelsPerUnit = (rightEdge.X - left.X) / (2f * _halfSize.X);
+        if (pixelsPerUnit <= 0f) return 0f;
+        var margin = camera.PixelWidth * sideShare;
+        float shiftPixels;
+        if (rightEdge.X - left.X > camera.PixelWidth - 2f * margin) shiftPixels = camera.PixelWidth / 2f - (left.X + rightEdge.X) / 2f;
+        else if (left.X < margin) shiftPixels = margin - left.X;
+        else if (rightEdge.X > camera.PixelWidth - margin) shiftPixels = camera.PixelWidth - margin - rightEdge.X;
+        else return 0f;
+        return shiftPixels / pixelsPerUnit;
+    }
+
+    private bool IsAbove(Forge.Cameras.Camera camera, Vector3 centre, float limit)
+    {
+        var top = camera.WorldToScreenPoint(centre + Vector3.UnitY * _halfSize.Y);
+        return top.Z > 0f && top.Y > limit;
+    }
+}
