@@ -114,7 +114,7 @@ public sealed class MainDataService
     {
         Log.Info("Removing database with id of : " + _instanceId);
         // A stage counted just before a quit is on disk before the file closes.
-        BackgroundWrites.Flush();
+        DeferredWrites.Flush();
         _connection.Close();
         if (removeDbFile) DeleteDatabaseFiles(_dbPath);
         DataServiceInstances.RemoveAt(_instanceId);
