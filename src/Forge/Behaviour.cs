@@ -4,6 +4,9 @@ namespace Forge;
 /// <summary>A scriptable component with per-frame, physics-step and contact entry points and timed sequences.</summary>
 public abstract class Behaviour : Component
 {
+    /// <summary>Which per-frame hooks its type overrides, found once when it is created.</summary>
+    internal int Hooks { get; set; }
+
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnPhysicsStep() { }

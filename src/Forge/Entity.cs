@@ -123,6 +123,7 @@ public sealed class Entity
         _scene = null;
 
         _parent = parent;
+        Transform.ParentTransform = parent?.Transform;
         if (parent != null) parent._children.Add(this);
         else targetScene.AddRoot(this);
         Interlocked.Increment(ref s_parentingStamp);
@@ -318,6 +319,7 @@ public sealed class Entity
         _children.Clear();
         _components.Clear();
         _parent = null;
+        Transform.ParentTransform = null;
         OwnedSequences = null;
     }
 
@@ -326,6 +328,7 @@ public sealed class Entity
         if (_parent != null) _parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         _parent = null;
+        Transform.ParentTransform = null;
         _scene = null;
         Interlocked.Increment(ref s_parentingStamp);
         // World poses cached under the old parent are stale now.

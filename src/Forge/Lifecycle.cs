@@ -83,6 +83,7 @@ internal sealed class Lifecycle
         c.Created = true;
         if (c is Behaviour b)
         {
+            b.Hooks = HooksOf(b.GetType());
             _behaviours.Add(b);
             _snapshotDirty = true;
         }
@@ -169,7 +170,7 @@ internal sealed class Lifecycle
         return _snapshot;
     }
 
-    private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (HooksOf(b.GetType()) & hook) != 0);
+    private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (b.Hooks & hook) != 0);
 
     private static int HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
         Overrides(t, nameof(Behaviour.OnPhysicsStep), StepHook) | Overrides(t, nameof(Behaviour.OnUpdate), UpdateHook) | Overrides(t, nameof(Behaviour.OnLateUpdate), LateHook));

@@ -17,6 +17,8 @@ public sealed class Transform
     private Matrix4x4 _world;
     private long _worldBasis = -1;
     private long _worldChecked;
+    private Matrix4x4 _worldInverse;
+    private long _inverseBasis = -1;
     private Quaternion _rotation;
     private long _rotationBasis = -1;
     private long _rotationChecked;
@@ -27,7 +29,8 @@ public sealed class Transform
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
-    private Transform? ParentTransform => Entity.Parent?.Transform;
+    // The parent's transform, kept by the entity as it is parented: world values walk up it on every read.
+    internal Transform? ParentTransform { get; set; }
 
     /// <summary>Bumps whenever any transform changes; caches keyed on it stay valid until then.</summary>
     public static long ChangeStamp => s_changeStamp;
@@ -87,6 +90,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World-to-local, inverted once per world matrix: children placed in world space every frame under a
+    /// parent that stands still ask for it again and again.</summary>
+    private Matrix4x4 WorldInverse
+    {
+        get
+        {
+            var world = WorldMatrix;
+            if (_inverseBasis != _worldBasis)
+            {
+                Matrix4x4.Invert(world, out _worldInverse);
+                _inverseBasis = _worldBasis;
+            }
+            return _worldInverse;
+        }
+    }
+
     public Vector3 Position
     {
         get
@@ -102,8 +121,7 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, parent.WorldInverse);
         }
     }
 
@@ -187,11 +205,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldInverse);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 

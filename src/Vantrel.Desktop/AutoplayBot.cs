@@ -23,11 +23,8 @@ namespace Vantrel.Desktop;
 /// finished level and a summary at the end; with a level limit it quits the game once that many are done.</summary>
 public sealed class AutoplayBot : Behaviour
 {
-    public const string StartingMessage = "Autoplay: starting the run.";
-    public const float RaceLimitSeconds = 600f;
-
-    private static readonly string[] s_shopButton = { "Shop Button" };
-    private static readonly string[] s_homeButton = { "Home Button" };
+    private const string StartingMessage = "Autoplay: starting the run.";
+    private const float RaceLimitSeconds = 600f;
     private const float ThinkSeconds = 0.2f;
     private const float ScreenLookSeconds = 0.3f;
     private const float ClickHoldSeconds = 0.08f;
@@ -45,15 +42,18 @@ public sealed class AutoplayBot : Behaviour
     private const float MetaLongestSeconds = 120f;
 
     /// <summary>Buttons that move a dialog on, most wanted first; the offers are pressed only on the levels chosen for them.</summary>
-    private static readonly string[] DialogButtons =
+    private static readonly string[] s_dialogButtons =
     {
         "Close Advert", "Accept", "Ok", "Later", "Play Gem Level", "Continue", "Gem Continue", "No Thanks", "Resume", "Yes", "Close",
     };
 
     /// <summary>After an advert could not be shown, the way past an offer that needs one.</summary>
-    private static readonly string[] NoAdvertButtons = { "Skip Gem Level" };
+    private static readonly string[] s_noAdvertButtons = { "Skip Gem Level" };
 
-    private static readonly string[] OfferButtons = { "Triple Coins", "Stop Wheel", "Collect Reward" };
+    private static readonly string[] s_offerButtons = { "Triple Coins", "Stop Wheel", "Collect Reward" };
+    private static readonly string[] s_shopButton = { "Shop Button" };
+    private static readonly string[] s_homeButton = { "Home Button" };
+    private static readonly string[] s_metaIcon = { MetaIcon.Name };
 
     private readonly LevelTally _tally = new();
     private BotPointer _pointer = null!;
@@ -80,7 +80,7 @@ public sealed class AutoplayBot : Behaviour
     private Vector2? _heading;
     private float _advertSeenAt = -1f, _shopOpenedAt = -1f, _warningClosedAt = -100f;
 
-    public bool IsDone { get; private set; }
+    private bool _isDone;
 
     /// <param name="levels">Quit after this many finished levels; 0 plays on for ever.</param>
     /// <param name="stands">Start each run and then stand still, to time the opponents.</param>
@@ -103,7 +103,7 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void OnUpdate()
     {
-        if (IsDone) return;
+        if (_isDone) return;
         var now = Time.RealNow;
         if (_releaseAt >= 0f)
         {
@@ -230,18 +230,18 @@ public sealed class AutoplayBot : Behaviour
     private bool PressDialogButton(float now)
     {
         if (_shopOpenedAt >= 0f && now - _shopOpenedAt < ShopLookSeconds) return true;
-        if (_takeOffer && _raceEnded && ScreenButtons.FirstPressable(OfferButtons) is { } offer)
+        if (_takeOffer && _raceEnded && ScreenButtons.FirstPressable(s_offerButtons) is { } offer)
         {
             _takeOffer = false;
             Click(offer.Point, now);
             return true;
         }
-        if ((now - _warningClosedAt < NoAdvertSeconds || _advertOffersPressed >= AdvertOfferTries) && ScreenButtons.FirstPressable(NoAdvertButtons) is { } skip)
+        if ((now - _warningClosedAt < NoAdvertSeconds || _advertOffersPressed >= AdvertOfferTries) && ScreenButtons.FirstPressable(s_noAdvertButtons) is { } skip)
         {
             Click(skip.Point, now);
             return true;
         }
-        if (ScreenButtons.FirstPressable(DialogButtons) is not { } button)
+        if (ScreenButtons.FirstPressable(s_dialogButtons) is not { } button)
         {
             _advertSeenAt = -1f;
             return false;
@@ -273,7 +273,7 @@ public sealed class AutoplayBot : Behaviour
             _upgradeTried = false;
             var coins = PlayerDataService.GetInstance(0).GetPlayer().Coin;
             if (_raceEnded) ReportLevel(coins);
-            if (IsDone) return;
+            if (_isDone) return;
             NoteLevel();
         }
         if (!_upgradeTried)
@@ -284,7 +284,7 @@ public sealed class AutoplayBot : Behaviour
                 Click(upgrade, now);
                 return;
             }
-            if (_tally.Levels - _levelsAtLastMeta >= MetaEveryLevels && ScreenButtons.FirstPressable(new[] { MetaIcon.Name }) is { } icon
+            if (_tally.Levels - _levelsAtLastMeta >= MetaEveryLevels && ScreenButtons.FirstPressable(s_metaIcon) is { } icon
                 && IsMetaOpen(icon.Name))
             {
                 _levelsAtLastMeta = _tally.Levels;
@@ -328,7 +328,7 @@ public sealed class AutoplayBot : Behaviour
         }
         if (_levelLimit <= 0 || _tally.Levels < _levelLimit) return;
         Engine.Current.Log.Notice(_tally.Summary(coins, _errors));
-        IsDone = true;
+        _isDone = true;
         _pointer.Release();
         Engine.Current.Quit();
     }

@@ -221,22 +221,23 @@ public sealed partial class PhysicsWorld
             if (step == 0f) Place(native, position, rotation);
             return;
         }
-        if (position != body.SeenPosition)
-        {
-            native.Position = position.ToJ();
-            body.WrittenPosition = body.SeenPosition = position;
-        }
-        if (rotation != body.SeenRotation)
-        {
-            native.Orientation = rotation.ToJ();
-            body.WrittenRotation = body.SeenRotation = rotation;
-        }
+        var moves = position != body.SeenPosition;
+        var turns = rotation != body.SeenRotation;
+        Move(native, moves, position, turns, rotation);
+        if (moves) body.WrittenPosition = body.SeenPosition = position;
+        if (turns) body.WrittenRotation = body.SeenRotation = rotation;
     }
 
-    private static void Place(JBody native, Vector3 position, Quaternion rotation)
+    private static void Place(JBody native, Vector3 position, Quaternion rotation) =>
+        Move(native, native.Position.ToNumerics() != position, position, native.Orientation.ToNumerics() != rotation, rotation);
+
+    /// <summary>Each pose write refits the body's shapes in the broad phase; a move that turns too writes the position
+    /// straight into the body's data and lets the turn do the one refit for both.</summary>
+    private static void Move(JBody native, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
-        if (native.Position.ToNumerics() != position) native.Position = position.ToJ();
-        if (native.Orientation.ToNumerics() != rotation) native.Orientation = rotation.ToJ();
+        if (moves && turns) native.Data.Position = position.ToJ();
+        else if (moves) native.Position = position.ToJ();
+        if (turns) native.Orientation = rotation.ToJ();
     }
 
     /// <summary>From where the last step left it to the transform's pose, by velocity, so it pushes what it meets.</summary>

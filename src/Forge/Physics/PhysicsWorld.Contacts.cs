@@ -125,7 +125,6 @@ public sealed partial class PhysicsWorld
             kept++;
         }
         if (_retested.Count > 2 * kept + 32) DropStaleRetests(step);
-        _triggersNow.RemoveWhere(_triggerPairInvalid);
     }
 
     /// <summary>Entries not renewed this step are never read again.</summary>

@@ -50,7 +50,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<(RigidBodyShape Shape, JVector Position, JQuaternion Rotation)> _posedScratch = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
-    private readonly Predicate<ColliderPair> _triggerPairInvalid;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     private readonly DynamicTree.RayCastFilterPost _rayPostFirst;
@@ -75,7 +74,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.DynamicTree.Filter = TreePairAllowed;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
-        _triggerPairInvalid = pair => !TriggerPairValid(pair);
         _rayPre = proxy => proxy is RigidBodyShape s && _byShapeId.TryGetValue(s.ShapeId, out var c) && Accepts(c, _rayMask, _rayTriggers);
         _rayPostAll = result =>
         {

@@ -107,7 +107,7 @@ public sealed class UiSystem : EngineSystem
         {
             // A canvas built this frame is drawn from its next one, once its starts have hidden what starts hidden.
             if (!canvas.Started) continue;
-            Collect(canvas, _nodes);
+            Collect(canvas, _nodes, targetsOnly: false);
             foreach (var node in _nodes)
             {
                 var graphic = node.Entity.GetComponent<UiGraphic>();
@@ -168,7 +168,8 @@ public sealed class UiSystem : EngineSystem
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            Collect(canvases[c], nodes);
+            if (!HasRaycastTarget(canvases[c].Entity)) continue;
+            Collect(canvases[c], nodes, targetsOnly: true);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
                 if (Hits(nodes[i], screenPoint, out var graphic)) hits.Add(new UiRaycastHit(nodes[i].Entity, graphic, canvases[c]));
@@ -184,7 +185,8 @@ public sealed class UiSystem : EngineSystem
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            Collect(canvases[c], nodes);
+            if (!HasRaycastTarget(canvases[c].Entity)) continue;
+            Collect(canvases[c], nodes, targetsOnly: true);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
                 if (Hits(nodes[i], screenPoint, out var graphic)) return new UiRaycastHit(nodes[i].Entity, graphic, canvases[c]);
@@ -238,6 +240,19 @@ public sealed class UiSystem : EngineSystem
         if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Escape)) EndEdit();
     }
 
+    /// <summary>Whether anything below the entity could take a hit: laying a canvas out for a raycast costs far more
+    /// than this walk, and the labels over the racers hold no target at all.</summary>
+    private static bool HasRaycastTarget(Entity e)
+    {
+        if (e.GetComponent<UiGraphic>() is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && HasRaycastTarget(children[i])) return true;
+        }
+        return false;
+    }
+
     private static bool Hits(in UiNode node, Vector2 p, out UiGraphic graphic)
     {
         graphic = null!;
@@ -280,8 +295,9 @@ public sealed class UiSystem : EngineSystem
         return ordered;
     }
 
-    /// <summary>The canvas's elements in drawing order (parents before children), as laid out now.</summary>
-    private static void Collect(Canvas canvas, List<UiNode> into)
+    /// <summary>The canvas's elements in drawing order (parents before children), as laid out now; for a raycast
+    /// (<paramref name="targetsOnly"/>) only the branches that hold something that takes a hit.</summary>
+    private static void Collect(Canvas canvas, List<UiNode> into, bool targetsOnly)
     {
         into.Clear();
         var (space, rect) = canvas.Frame();
@@ -292,12 +308,11 @@ public sealed class UiSystem : EngineSystem
         var screenRect = space.Apply(rect);
         into.Add(new UiNode(root, canvas, screenRect, space.Scale.X, null, alpha, interactable, blocks));
         var clip = root.GetComponent<Mask>() is { Enabled: true } ? screenRect : (UiRectangle?)null;
-        var children = root.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, into);
+        VisitChildren(root, canvas, space, rect, clip, alpha, interactable, blocks, targetsOnly, into);
     }
 
     private static void Visit(Entity e, Canvas canvas, UiSpace parentSpace, UiRectangle parentRect, UiRectangle? clip,
-        float alpha, bool interactable, bool blocks, List<UiNode> into)
+        float alpha, bool interactable, bool blocks, bool targetsOnly, List<UiNode> into)
     {
         if (!e.ActiveSelf) return;
         var space = parentSpace;
@@ -312,8 +327,18 @@ public sealed class UiSystem : EngineSystem
         ApplyGroup(e, ref alpha, ref interactable, ref blocks);
         into.Add(new UiNode(e, canvas, screenRect, space.Scale.X, clip, alpha, interactable, blocks));
         if (e.GetComponent<Mask>() is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
+        VisitChildren(e, canvas, space, rect, clip, alpha, interactable, blocks, targetsOnly, into);
+    }
+
+    private static void VisitChildren(Entity e, Canvas canvas, UiSpace space, UiRectangle rect, UiRectangle? clip,
+        float alpha, bool interactable, bool blocks, bool targetsOnly, List<UiNode> into)
+    {
         var children = e.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, into);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (targetsOnly && !HasRaycastTarget(children[i])) continue;
+            Visit(children[i], canvas, space, rect, clip, alpha, interactable, blocks, targetsOnly, into);
+        }
     }
 
     private static void ApplyGroup(Entity e, ref float alpha, ref bool interactable, ref bool blocks)

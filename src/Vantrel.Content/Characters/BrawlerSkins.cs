@@ -71,7 +71,10 @@ public static class BrawlerSkins
         {
             var name = "sticker_" + i.ToString("00", CultureInfo.InvariantCulture);
             var index = i;
-            assets.Register(CharacterLoader.StickerPath(name), () => SkinTextures.Sticker(name, index));
+            // Drawn once and kept through asset releases: opponents wear a random sticker each level, and each new
+            // drawing leaves a quarter-megabyte buffer behind that only a full collection frees.
+            var sticker = new Lazy<Texture>(() => SkinTextures.Sticker(name, index));
+            assets.Register(CharacterLoader.StickerPath(name), () => sticker.Value);
         }
     }
 

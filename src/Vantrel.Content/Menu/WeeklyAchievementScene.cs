@@ -28,6 +28,12 @@ public static class WeeklyAchievementScene
     };
 
     private static readonly Vector2 RowSize = new(820f, 150f);
+    private static readonly Color CoverColor = Color.FromHex("#D8D4E4");
+
+    // The reward's column, in units from the row's left end: the picture's centre, then where its text may run.
+    private const float PictureX = 0.37f;
+    private const float TextLeft = PictureX * 820f + 80f;
+    private const float TextRight = 0.92f * 820f - 110f;
 
     public static void Build(Scene scene)
     {
@@ -57,35 +63,30 @@ public static class WeeklyAchievementScene
         close.Click.AddListener(dialog.Unload);
     }
 
-    /// <summary>A gold row under a grey cover with a padlock; the cover is the row's first child.</summary>
+    /// <summary>A gold row under a grey cover with a padlock; the cover is the row's first child. The reward's picture
+    /// and its text stand in one column on every row, the text starting just right of the picture, well clear of the
+    /// padlock.</summary>
     private static void Row(Entity parent, int index, WeeklyAchievement reward)
     {
         var row = Widgets.Element(parent, "Day " + (index + 1).ToString(CultureInfo.InvariantCulture), RowSize);
         row.Entity.AddComponent(new Image { Color = KitColors.Gold, CornerRadius = 40f, RaycastTarget = false });
         var cover = Widgets.Element(row.Entity, "Cover", Vector2.Zero);
         cover.Stretch();
-        cover.Entity.AddComponent(new Image { Color = Color.FromHex("#D8D4E4"), CornerRadius = 40f, RaycastTarget = false });
-        var padlock = Screens.Place(Widgets.Element(cover.Entity, "Padlock", new Vector2(64f, 56f)), new Vector2(0.92f, 0.45f));
-        padlock.Entity.AddComponent(new Image { Color = KitColors.Of(KitButtonColor.Grey).lip, CornerRadius = 12f, RaycastTarget = false });
-        var shackle = Screens.Place(Widgets.Element(padlock.Entity, "Shackle", new Vector2(40f, 44f)), new Vector2(0.5f, 1.1f));
-        shackle.Entity.AddComponent(new Image { Color = KitColors.Of(KitButtonColor.Grey).lip, CornerRadius = 20f, RaycastTarget = false });
+        cover.Entity.AddComponent(new Image { Color = CoverColor, CornerRadius = 40f, RaycastTarget = false });
+        Padlock(cover.Entity);
 
         var day = Screens.Place(Widgets.Label(row.Entity, "Day " + (index + 1).ToString(CultureInfo.InvariantCulture), 56f, KitColors.TextDark, "Day"),
-            new Vector2(0.2f, 0.5f));
+            new Vector2(0.17f, 0.5f));
         day.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(260f, 80f);
 
         if (reward.type == WeeklyAchievementType.Coin)
         {
-            Screens.Place(Widgets.CoinIcon(row.Entity, 96f), new Vector2(0.5f, 0.5f));
-            var amount = Screens.Place(Widgets.Label(row.Entity, "+" + Widgets.FormatCoins(reward.amount), 60f, KitColors.TextLight, "Amount"),
-                new Vector2(0.7f, 0.5f));
-            amount.OutlineWidth = 5f;
-            amount.OutlineColor = KitColors.Ink;
-            amount.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(260f, 80f);
+            Screens.Place(Widgets.CoinIcon(row.Entity, 96f), new Vector2(PictureX, 0.5f));
+            RewardText(row.Entity, "+" + Widgets.FormatCoins(reward.amount), 60f);
             return;
         }
         var item = ShopDataService.GetInstance(0).GetShopItem(reward.id);
-        var icon = Screens.Place(Widgets.Element(row.Entity, "Item", new Vector2(120f)), new Vector2(0.45f, 0.5f));
+        var icon = Screens.Place(Widgets.Element(row.Entity, "Item", new Vector2(120f)), new Vector2(PictureX, 0.5f));
         icon.Entity.AddComponent(new Image
         {
             Sprite = item == null ? null : Assets.TryGet<Texture>(ShopItemController.IconPath(item.ShopItemType, item.ShopImageLocation)),
@@ -93,12 +94,37 @@ public static class WeeklyAchievementScene
             RaycastTarget = false,
         });
         var name = item == null ? "Item" : item.ShopItemType.ToString();
-        var label = Screens.Place(Widgets.Label(row.Entity, "New " + name.ToLowerInvariant() + "!", 50f, KitColors.TextLight, "Amount"),
-            new Vector2(0.68f, 0.5f));
+        RewardText(row.Entity, "New " + name.ToLowerInvariant() + "!", 50f);
+    }
+
+    /// <summary>The amount or the item's name, left-aligned in the column between the picture and the padlock.</summary>
+    private static void RewardText(Entity row, string text, float fontSize)
+    {
+        var label = Widgets.Label(row, text, fontSize, KitColors.TextLight, "Amount");
         label.OutlineWidth = 5f;
         label.OutlineColor = KitColors.Ink;
+        label.Alignment = TextAlignment.Left;
         label.AutoFit = true;
         label.MinFontSize = 30f;
-        label.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(250f, 80f);
+        label.WordWrap = false;
+        var rect = label.Entity.GetComponent<UiRect>()!;
+        rect.AnchorAt(new Vector2(0f, 0.5f));
+        rect.SizeDelta = new Vector2(TextRight - TextLeft, 80f);
+        rect.AnchoredPosition = new Vector2(TextLeft, 0f);
+    }
+
+    /// <summary>A padlock near the cover's right end: a hollow shackle behind a body with a keyhole.</summary>
+    private static void Padlock(Entity cover)
+    {
+        var grey = KitColors.Of(KitButtonColor.Grey).lip;
+        var padlock = Screens.Place(Widgets.Element(cover, "Padlock", new Vector2(64f, 84f)), new Vector2(0.92f, 0.5f));
+        var shackle = Screens.Place(Widgets.Element(padlock.Entity, "Shackle", new Vector2(46f, 52f)), new Vector2(0.5f, 0.68f));
+        shackle.Entity.AddComponent(new Image { Color = grey, CornerRadius = 23f, RaycastTarget = false });
+        var hole = Screens.Place(Widgets.Element(shackle.Entity, "Hole", new Vector2(24f, 34f)), new Vector2(0.5f, 0.45f));
+        hole.Entity.AddComponent(new Image { Color = CoverColor, CornerRadius = 12f, RaycastTarget = false });
+        var body = Screens.Place(Widgets.Element(padlock.Entity, "Body", new Vector2(64f, 52f)), new Vector2(0.5f, 0.31f));
+        body.Entity.AddComponent(new Image { Color = grey, CornerRadius = 12f, RaycastTarget = false });
+        var keyhole = Screens.Place(Widgets.Element(body.Entity, "Keyhole", new Vector2(14f, 22f)), new Vector2(0.5f, 0.5f));
+        keyhole.Entity.AddComponent(new Image { Color = CoverColor, CornerRadius = 7f, RaycastTarget = false });
     }
 }

@@ -220,8 +220,11 @@ public static class MetaBuildings
             var flag = BuildingKit.Decor(roof, "Pole", BuildingKit.Box(new Vector3(0.1f, 1.4f, 0.1f)), new Vector3(0f, 2.2f, 0f), White);
             BuildingKit.Decor(flag, "Flag", BuildingKit.Box(new Vector3(0.9f, 0.5f, 0.05f)), new Vector3(0.45f, 0.4f, 0f), Red);
         }
-        k.Piece("Keep", new Vector3(3.6f, 3.4f, 3f), new Vector3(0f, 8.6f, 1f), Cream);
-        k.Piece("Keep Roof", new Vector3(3.8f, 2.4f, 3.4f), new Vector3(0f, 11.5f, 1f), Red, Meshes.Cone(2.2f, 2.4f, 4));
+        // The keep stands on the wall's top (6 up); its four-sided roof sits on it turned square with its walls,
+        // overhanging them a little.
+        k.Piece("Keep", new Vector3(3.6f, 3.4f, 3f), new Vector3(0f, 7.7f, 1f), Cream);
+        k.Piece("Keep Roof", new Vector3(3.2f, 2.4f, 3.2f), new Vector3(0f, 10.6f, 1f), Red, Meshes.Cone(2.7f, 2.4f, 4)).Transform.LocalRotation =
+            Forge.Mathematics.Euler.ToQuaternion(0f, 45f, 0f);
         return k.Finish(12.8f, Stone);
     }
 
@@ -249,7 +252,8 @@ public static class MetaBuildings
     /// over to the rocket, and a mast with a red beacon on top.</summary>
     private static void LaunchTower(BuildingKit k)
     {
-        const float storey = 3.5f, side = 1.8f, x = -4.1f, z = 0.4f, baseY = 0.8f;
+        // It stands on the ground beside the pad, its top deck level with the rocket's last stage.
+        const float storey = 3.5f, side = 1.8f, x = -4.1f, z = 0.4f, baseY = 0f;
         var lattice = LatticeMesh.Storey(new Vector3(side, storey, side), 0.18f);
         var deck = BuildingKit.Box(new Vector3(side + 0.3f, 0.16f, side + 0.3f));
         // From the tower's inner side to just inside the rocket's hull (radius 1.7).

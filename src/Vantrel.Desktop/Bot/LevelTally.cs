@@ -27,7 +27,7 @@ public sealed class LevelTally
     public string Summary(int coins, int errors) => string.Create(CultureInfo.InvariantCulture,
         $"autoplay: levels {Levels} wins {Wins} losses {Losses} median {MedianSeconds():0.0} s coins {coins} errors {errors}");
 
-    public float MedianSeconds()
+    private float MedianSeconds()
     {
         if (_times.Count == 0) return 0f;
         var sorted = _times.OrderBy(t => t).ToList();

@@ -64,11 +64,10 @@ public sealed class RacePilot
             var theirs = other.CharacterInGameData;
             if (!theirs.IsAi || theirs.FloorNumber != data.FloorNumber || other.IsInMiddle || !other.Character.Exists()) continue;
             var at = other.Character.Transform.Position;
-            var offset = here - new Vector2(at.X, at.Z);
-            var distance = offset.Length();
+            var distance = Vector2.Distance(here, new Vector2(at.X, at.Z));
             if (theirs.CollectedItemCount >= data.CollectedItemCount)
             {
-                if (distance < ThreatRange && distance > 0.01f) push += offset / distance * (ThreatRange - distance) / ThreatRange * 2f;
+                push += Away(here, at, ThreatRange, 2f);
             }
             else if (theirs.CollectedItemCount > 1f && data.CollectedItemCount - theirs.CollectedItemCount >= data.DumbbellPerLevel && distance < preyDistance)
             {
@@ -79,20 +78,13 @@ public sealed class RacePilot
         foreach (var gate in _gates)
         {
             if (!gate.Entity.Exists() || !gate.Entity.ActiveInHierarchy || IsGood(gate)) continue;
-            var at = gate.Transform.Position;
-            var offset = here - new Vector2(at.X, at.Z);
-            var distance = offset.Length();
-            if (distance < BadGateRange && distance > 0.01f) push += offset / distance * (BadGateRange - distance) / BadGateRange * 3f;
+            push += Away(here, gate.Transform.Position, BadGateRange, 3f);
         }
 
         // Walking into a bridge it cannot clear would cost every muscle.
         foreach (var entrance in floor.entrances)
         {
-            if (CanClear(entrance, data)) continue;
-            var at = entrance.transform.Position;
-            var offset = here - new Vector2(at.X, at.Z);
-            var distance = offset.Length();
-            if (distance < ClosedEntranceRange && distance > 0.01f) push += offset / distance * (ClosedEntranceRange - distance) / ClosedEntranceRange * 3f;
+            if (!CanClear(entrance, data)) push += Away(here, entrance.transform.Position, ClosedEntranceRange, 3f);
         }
 
         Vector2? target = AffordableEntrance(floor, data);
@@ -106,6 +98,15 @@ public sealed class RacePilot
         var direction = target is { } goal ? Normalized(goal - here) : Vector2.Zero;
         direction += push;
         return direction.LengthSquared() < 1e-4f ? null : Vector2.Normalize(direction);
+    }
+
+    /// <summary>A push away from something at <paramref name="at"/>, growing from nothing at <paramref name="range"/> to
+    /// <paramref name="weight"/> on top of it.</summary>
+    private static Vector2 Away(Vector2 here, Vector3 at, float range, float weight)
+    {
+        var offset = here - new Vector2(at.X, at.Z);
+        var distance = offset.Length();
+        return distance < range && distance > 0.01f ? offset / distance * (range - distance) / range * weight : Vector2.Zero;
     }
 
     /// <summary>A new level: what it needs from the scene is looked up once.</summary>
@@ -211,7 +212,7 @@ public sealed class RacePilot
         ? (data.Level * gate.count - data.Level) * data.DumbbellPerLevel
         : gate.count * data.DumbbellPerLevel;
 
-    /// <summary>Gates that make the brawler stronger; an advert gate only when it is willing to watch one.</summary>
+    /// <summary>Gates that make the brawler stronger without an advert.</summary>
     private static bool IsGood(MultiplierGateController gate) =>
         gate.type is MultiplierGateType.Multiply or MultiplierGateType.Plus && !gate.showAdvIcon;
 

@@ -60,9 +60,15 @@ public class MaterialTests
         m.SetColor("_EmissionColor", Color.Green);
         m.SetFloat("_Glossiness", 0.4f);
         m.SetTexture(Material.NormalMapProperty, normalMap);
+        m.SetTexture(Material.MainTextureProperty, null);
 
         var copy = new Material(m);
         copy.SetFloat("_Glossiness", 0.9f);
+        copy.SetColor("_Color", Color.Red);
+
+        Assert.Equal((Color.Red, Color.White), (copy.Color, m.Color));
+        Assert.True(copy.HasProperty("_MainTex"));
+        Assert.False(new Material().HasProperty("_MainTex"));
 
         Assert.Equal(Color.White, m.GetColor("_Color"));
         Assert.Equal(Color.Green, copy.GetColor("_EmissionColor"));

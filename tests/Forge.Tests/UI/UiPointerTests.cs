@@ -142,6 +142,9 @@ public class UiPointerTests : UiFixture
         var clipped = Panel(mask.Entity, "clipped", new Vector2(300, 100));
         var free = Panel(mask.Entity, "free", new Vector2(300, 100));
         free.Maskable = false;
+        // A target two plain elements down, placed by both of them.
+        var outer = Element(canvas.Entity, "outer", new Vector2(200, 200), new Vector2(-300, 0));
+        Panel(Element(outer.Entity, "inner", new Vector2(100, 100), new Vector2(-50, 0)).Entity, "deep", new Vector2(40, 40), new Vector2(0, 30));
         Host.Frame();
 
         Assert.Equal(new[] { "above", "below" }, Ui.RaycastAll(Centre).Select(h => h.Entity.Name));
@@ -149,6 +152,8 @@ public class UiPointerTests : UiFixture
         // 120 px right of the mask's centre: outside the mask, so only the non-maskable child is hit.
         Assert.Equal(new[] { "free" }, Ui.RaycastAll(Centre + new Vector2(520, 0)).Select(h => h.Entity.Name));
         Assert.Equal(new[] { "free", "clipped", "mask" }, Ui.RaycastAll(Centre + new Vector2(400, 0)).Select(h => h.Entity.Name));
+        Assert.Equal(new[] { "deep" }, Ui.RaycastAll(Centre + new Vector2(-350, 30)).Select(h => h.Entity.Name));
+        Assert.Empty(Ui.RaycastAll(Centre + new Vector2(-350, -30)));
         var maskRect = mask.Entity.GetComponent<UiRect>()!.ScreenRect;
         var childClips = Ui.DrawList.Commands.Where(c => c.Rect == clipped.Entity.GetComponent<UiRect>()!.ScreenRect).Select(c => c.Clip);
         Assert.Equal(new UiRectangle?[] { maskRect, null }, childClips);

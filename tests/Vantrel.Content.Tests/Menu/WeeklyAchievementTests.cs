@@ -1,5 +1,6 @@
 using System.Globalization;
 using Forge;
+using Forge.UI;
 using Forge.Services.Analytics;
 using Vantrel.Content.Menu;
 using Vantrel.Content.Tests.Play;
@@ -69,6 +70,33 @@ public sealed class WeeklyAchievementTests : IDisposable
         dialog.Unload();
         _world.RunSeconds(1.2f);
         Assert.False(Entity.FindByName("Weekly Button")?.ActiveSelf ?? false);
+    }
+
+    // Each row reads as picture, text, padlock: the text may not touch its picture, and keeps well off the padlock.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Every_gift_row_keeps_its_text_clear_of_its_picture_and_its_padlock(int width, int height)
+    {
+        _world.StartToMenu();
+        _world.Input.ScreenWidth = width;
+        _world.Input.ScreenHeight = height;
+        var dialog = Open();
+        _world.RunSeconds(1f);
+        var lines = _world.Engine.RequireSystem<UiSystem>().DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text).ToArray();
+        UiRectangle RectOf(Entity e) => e.GetComponent<UiRect>()!.ScreenRect;
+
+        Assert.Equal(WeeklyAchievementScene.Rewards.Length, dialog.scrollViewContentsParent.Children.Count);
+        foreach (var row in dialog.scrollViewContentsParent.Children)
+        {
+            var box = RectOf(row);
+            var value = row.Find("Amount")!.GetComponent<Text>()!.Value;
+            var text = lines.Single(c => c.Text == value && c.Rect.Y >= box.Y && c.Rect.Max.Y <= box.Max.Y).Rect;
+            var picture = RectOf(row.Find("Item") ?? row.Find("Coin")!);
+            var padlock = RectOf(row.FindDescendant("Padlock")!);
+            Assert.True(text.X - picture.Max.X >= 0.1f * box.Height, $"\"{value}\" starts {text.X - picture.Max.X:0} px after its picture");
+            Assert.True(padlock.X - text.Max.X >= 0.4f * box.Height, $"\"{value}\" ends {padlock.X - text.Max.X:0} px before the padlock");
+        }
     }
 
     [Theory]
