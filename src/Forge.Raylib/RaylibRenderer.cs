@@ -222,7 +222,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var ground = scene.Settings.GroundHeight;
         foreach (var blob in scene.BlobShadows)
         {
-            var p = blob.Transform.Position;
+            var p = blob.Centre;
             float y = (ground?.Invoke(p) ?? p.Y) + 0.02f;
             float r = blob.Radius;
             Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(blob.Opacity, 0f, 1f) * 255f));

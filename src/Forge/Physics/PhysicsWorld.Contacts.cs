@@ -30,9 +30,9 @@ public sealed partial class PhysicsWorld
         if (a.IsTrigger || b.IsTrigger)
         {
             if (a.Attached == null && b.Attached == null) return false;
-            var pair = ColliderPair.Of(a, b);
-            _triggerEvaluated.Add(pair);
-            if (!_triggersNow.Contains(pair) && ShapesOverlap(sa, sb)) _triggersNow.Add(pair);
+            // A pair of colliders with several shapes comes once per shape pair; one overlap settles it.
+            ref var overlapping = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerTests, ColliderPair.Of(a, b), out _);
+            if (!overlapping) overlapping = ShapesOverlap(sa, sb);
             return false;
         }
         return !Unjointed(a.Attached, b.Attached);
@@ -104,15 +104,20 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Pairs the broad phase skipped this step (both asleep, or just woken) keep their state by an exact re-test;
-    /// one that found an overlap last step with the same shapes and poses is known to overlap still.</summary>
+    /// <summary>The broad phase's overlapping pairs, then those it skipped this step (both asleep, or just woken), which
+    /// keep their state by an exact re-test; one that found an overlap last step with the same shapes and poses is known
+    /// to overlap still.</summary>
     private void CollectTriggers()
     {
+        foreach (var (pair, overlapping) in _triggerTests)
+        {
+            if (overlapping) _triggersNow.Add(pair);
+        }
         var step = ++_retestStep;
         var kept = 0;
         foreach (var pair in _triggersBefore)
         {
-            if (_triggerEvaluated.Contains(pair) || _triggersNow.Contains(pair) || !TriggerPairValid(pair)) continue;
+            if (_triggerTests.ContainsKey(pair) || !TriggerPairValid(pair)) continue;
             var pose = new TriggerPose(pair.A, pair.B);
             // Updated in place: most re-tested pairs are resting ones, re-tested every step.
             ref var last = ref CollectionsMarshal.GetValueRefOrNullRef(_retested, pair);

@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly Dictionary<(int, int), int> _unjointedPairs = new();
     private readonly Dictionary<ArbiterKey, ContactRecord> _arbiters = new();
-    private readonly HashSet<ColliderPair> _triggerEvaluated = new();
+    // Trigger pairs the broad phase handed over this step, and whether any of their shape pairs overlapped.
+    private readonly Dictionary<ColliderPair, bool> _triggerTests = new();
     private HashSet<ColliderPair> _triggersBefore = new();
     private HashSet<ColliderPair> _triggersNow = new();
     // Pairs re-tested exactly, with the step they were last found overlapping at; only last step's entries count.
@@ -135,7 +136,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void PhysicsStep(float step)
     {
         Sync(step);
-        _triggerEvaluated.Clear();
+        _triggerTests.Clear();
         _triggersNow.Clear();
         _stepping = true;
         try

@@ -56,7 +56,9 @@ public static class BrawlerModel
         }
 
         var shadow = new Entity("Shadow", model);
-        shadow.AddComponent<BlobShadow>().Radius = 0.75f;
+        var blob = shadow.AddComponent<BlobShadow>();
+        blob.Radius = 0.75f;
+        blob.Anchor = model.FindDescendant(HumanoidRig.Hips)!.Transform;
 
         if (bodyController != null)
         {

@@ -50,7 +50,13 @@ public sealed class LevelNumberController : Behaviour
 
         var levels = LevelDataService.GetInstance(0);
         var id = levels.GetLastLevel().Id;
-        StageType FirstStage(int level) => levels.GetStage(level, 1).StageType;
+        // The road is walked three times (back to the last boss, on to the next, then drawn): each course is read once.
+        var firstStages = new Dictionary<int, StageType>();
+        StageType FirstStage(int level)
+        {
+            if (!firstStages.TryGetValue(level, out var type)) firstStages[level] = type = levels.GetStage(level, 1).StageType;
+            return type;
+        }
         var start = SegmentStart(id, FirstStage);
         var end = SegmentEnd(id, start, FirstStage);
         for (var level = start; level < end; level++)

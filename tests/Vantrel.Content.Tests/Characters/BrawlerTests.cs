@@ -49,6 +49,26 @@ public sealed class BrawlerTests : IDisposable
         Assert.InRange(_model.FindDescendant(HumanoidRig.Head)!.Transform.Position.Y, 1.8f, 2.2f);
     }
 
+    [Fact]
+    public void The_shadow_stays_under_the_body_when_the_ragdoll_carries_it_away_and_keeps_to_the_ground()
+    {
+        var shadow = _model.GetComponentInChildren<BlobShadow>()!;
+        Assert.Equal(_model.Transform.Position.X, shadow.Centre.X, 1);
+        Assert.Equal(_model.Transform.Position.Z, shadow.Centre.Z, 1);
+
+        _animator.Enabled = false;
+        var ragdoll = _model.GetComponent<Ragdoll>()!;
+        ragdoll.SetSimulated(true);
+        ragdoll.RootBody.Velocity = new Vector3(6f, 3f, 4f);
+        _host.RunSeconds(0.5f);
+
+        var hips = _model.FindDescendant(HumanoidRig.Hips)!.Transform.Position;
+        Assert.True(hips.X - _model.Transform.Position.X > 0.5f, $"hips at {hips}");
+        Assert.Equal(hips.X, shadow.Centre.X, 3);
+        Assert.Equal(hips.Z, shadow.Centre.Z, 3);
+        Assert.Equal(_model.Transform.Position.Y, shadow.Centre.Y, 3);
+    }
+
     [Theory]
     [InlineData(BrawlerAnimations.Run, "Running")]
     [InlineData(BrawlerAnimations.StopRunning, "StopRunning")]

@@ -46,6 +46,38 @@ public sealed class BodyGuardTests : IDisposable
     }
 
     [Fact]
+    public void A_beaten_bodyguard_flies_sideways_and_onwards_away_from_the_camera_and_is_not_drawn_right_by_it()
+    {
+        var (player, entrance, guards) = StartAtBodyguardBridge();
+        var data = player.CharacterInGameData;
+        player.ActionController.ChangeCharacterMuscle(guards.Sum(g => g.levelNeedToDestroy * data.DumbbellPerLevel) - data.CollectedItemCount, false, false);
+        var first = guards[0];
+        var hips = first.Entity.FindDescendant(BodyGuard.HipsName)!.Transform;
+        var start = hips.Position;
+        var cameraStart = Forge.Cameras.Camera.Main!.Position;
+
+        Assert.True(entrance.StartCrossing(player, 1f));
+        _world.RunUntil(() => Vector3.Distance(hips.Position, start) > 0.3f, 10f, "the first bodyguard thrown");
+        _world.RunSeconds(0.5f);
+        var moved = hips.Position - start;
+        var onwards = Vector3.Normalize(start - cameraStart) with { Y = 0f };
+        Assert.True(Vector3.Dot(moved, onwards) > 0.2f, $"thrown by {moved}, the camera looking along {onwards}");
+        Assert.True(MathF.Abs(moved.X) > 0.3f, $"thrown by {moved}");
+
+        var guard = first.Transform;
+        _world.RunUntil(() => Vector3.Distance(hips.Position, guard.Position) < 0.5f, 10f, "the bodyguard back on its feet");
+        var camera = Forge.Cameras.Camera.Main!.Transform;
+        var renderer = first.skinnedMeshRenderer!;
+        var home = guard.Position;
+        guard.Position = camera.Position - Vector3.UnitY * 3f;
+        _world.RunSeconds(0.1f);
+        Assert.False(renderer.Enabled);
+        guard.Position = home;
+        _world.RunSeconds(0.1f);
+        Assert.True(renderer.Enabled);
+    }
+
+    [Fact]
     public void A_weak_character_is_kicked_off_loses_its_muscles_and_its_crossing_stops()
     {
         var (player, entrance, guards) = StartAtBodyguardBridge();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Forge;
 using Forge.Hosting;
+using Forge.Mathematics;
 using Forge.Rendering;
 using Vantrel.Game.CollectibleItem;
 
@@ -69,6 +71,34 @@ public sealed class MultiplierGateTests : IDisposable
         Assert.True(gate.Entity.IsAlive);
         Assert.False(gate.IsExploding);
         Assert.Equal(withIcon, gate.advIcon!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(28f, 4f, 5)]
+    [InlineData(21f, 4f, 4)]
+    [InlineData(6f, 4f, 1)]
+    public void New_gates_take_free_lanes_side_by_side_until_none_is_left(float width, float gateWidth, int lanes)
+    {
+        var area = new Bounds(new Vector3(3f, 0f, 10f), new Vector3(width / 2f, 0.05f, 6f));
+        for (var round = 0; round < 20; round++)
+        {
+            var standing = new List<float>();
+            while (MultiplierGateGenerator.FreeSpot(area, gateWidth, standing, 0.5f) is { } spot)
+            {
+                Assert.All(standing, x => Assert.True(MathF.Abs(x - spot.X) >= gateWidth + MultiplierGateGenerator.LaneGap - 1e-4f,
+                    $"a gate at {spot.X} next to one at {x}"));
+                Assert.InRange(spot.X - gateWidth / 2f, area.Min.X - 1e-4f, area.Max.X);
+                Assert.InRange(spot.X + gateWidth / 2f, area.Min.X, area.Max.X + 1e-4f);
+                Assert.InRange(spot.Z, area.Min.Z, area.Max.Z);
+                Assert.Equal(0.5f, spot.Y);
+                standing.Add(spot.X);
+            }
+            Assert.Equal(lanes, standing.Count);
+
+            // A gate that is used frees its lane for the next.
+            standing.RemoveAt(0);
+            Assert.NotNull(MultiplierGateGenerator.FreeSpot(area, gateWidth, standing, 0.5f));
+        }
     }
 
     private void Enter(MultiplierGateController gate, bool isAi) =>

@@ -25,11 +25,17 @@ public sealed class BodyGuard : Behaviour
     public const float ParticleWait = 0.08f;
     public const float DownTime = 2.3f;
     public const float MaxSlowFinishPush = 18000f;
+    /// <summary>Closer to the camera than this (metres, to the middle of the body), the bodyguard is not drawn: the
+    /// run camera passes right over the bridge behind its winner, and a figure there would fill the bottom of the view.</summary>
+    public const float HiddenNearerToCameraThan = 9f;
     public static readonly int PunchAnim = Animator.ParameterId("Punch");
     public static readonly int KickAnim = Animator.ParameterId("Kick");
     public static readonly string[] KickedEmojis = { "insult", "angry", "eyeclose" };
-    private static readonly Vector3 LeftThrow = new(-1f, 0.7f, 0f);
-    private static readonly Vector3 RightThrow = new(1f, 0.7f, 0f);
+    /// <summary>A beaten bodyguard flies off to the side, up and on along the bridge, away from the camera that
+    /// follows its winner. As its attacker sees it: x to the attacker's right, y up, z onwards.</summary>
+    private static readonly Vector3 LeftThrow = new(-1f, 0.7f, 0.8f);
+    private static readonly Vector3 RightThrow = new(1f, 0.7f, 0.8f);
+    private static readonly Quaternion FacingBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     public float throwBodyGuardForce = 3000f;
     public MeshRenderer? skinnedMeshRenderer;
@@ -101,14 +107,24 @@ public sealed class BodyGuard : Behaviour
     }
 
     public void HitLeft(CharacterGameLogic characterGameLogic, float amountOfDumbbellToReduceFromPlayer) =>
-        StartSequence(Hit(characterGameLogic, amountOfDumbbellToReduceFromPlayer, LeftThrow));
+        StartSequence(Hit(characterGameLogic, amountOfDumbbellToReduceFromPlayer, ThrowDirection(LeftThrow)));
 
     public void HitRight(CharacterGameLogic characterGameLogic, float amountOfDumbbellToReduceFromPlayer) =>
-        StartSequence(Hit(characterGameLogic, amountOfDumbbellToReduceFromPlayer, RightThrow));
+        StartSequence(Hit(characterGameLogic, amountOfDumbbellToReduceFromPlayer, ThrowDirection(RightThrow)));
+
+    /// <summary>A throw given as the attacker sees it, in the world: the bodyguard faces its attackers.</summary>
+    public Vector3 ThrowDirection(Vector3 attackerView) => Vector3.Transform(attackerView, Transform.Rotation * FacingBack);
 
     /// <summary>The hit spark, on the bodyguard's hips.</summary>
     public void PlayHitParticle(CharacterGameLogic characterGameLogic) =>
         characterGameLogic.PlayRandomParticleAndReParent(EffectsController.HitEffectParticle, _spineRigidbody?.Entity ?? Entity, Vector3.Zero);
+
+    protected override void OnLateUpdate()
+    {
+        if (skinnedMeshRenderer == null || Forge.Cameras.Camera.Main is not { } camera) return;
+        var middle = (_spineRigidbody?.Transform.Position ?? Transform.Position) + Vector3.UnitY;
+        skinnedMeshRenderer.Enabled = Vector3.Distance(camera.Position, middle) >= HiddenNearerToCameraThan;
+    }
 
     public void MoveAway() => bridgeCube.GoDownThenUp();
 

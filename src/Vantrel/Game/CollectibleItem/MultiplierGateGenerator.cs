@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Forge.Mathematics;
 using Forge.Physics;
 using Vantrel.Advertising;
 using Vantrel.Game.Character;
@@ -22,6 +23,8 @@ public sealed class MultiplierGateGenerator : Behaviour
     public const float GateHeight = 0.5f;
     public const float HiddenWhilePlayerCloserThan = 10f;
     public const int HighestMultiplyLevel = 24;
+    /// <summary>Free floor between two gates side by side, in metres.</summary>
+    public const float LaneGap = 1f;
 
     public int multiplierGateCount;
     public int floorNumber;
@@ -65,26 +68,55 @@ public sealed class MultiplierGateGenerator : Behaviour
             if (data.FloorNumber != floorNumber || multiplierGateCount > maxMultiplierGate
                 || !GameUtility.ShouldDoSomethingWithChanceOf(AttemptChance)) continue;
 
+            var gateObject = GameUtility.CreateObjectWithAPosition(template, box.Bounds.Center, Entity.Root, Quaternion.Identity);
+            gateObject.SetActive(false);
+            var gate = gateObject.GetComponent<MultiplierGateController>()
+                ?? throw new InvalidOperationException($"The gate template \"{template.Name}\" has no gate.");
+            var gateWidth = GateWidth(gateObject);
+            if (FreeSpot(box.Bounds, gateWidth, StandingGateXs(), GateHeight) is not { } spot)
+            {
+                Entity.Destroy(gateObject);
+                continue;
+            }
+            gateObject.Transform.Position = spot;
             multiplierGateCount++;
             var playerLevel = data.Level;
             var topLevel = Math.Max(1, characters.Values.Select(c => c.CharacterInGameData.Level).DefaultIfEmpty(1).Max());
-            var gateObject = GameUtility.CreateObjectInsideBox(template, box, Entity.Root, GateHeight, false, false);
-            var gate = gateObject.GetComponent<MultiplierGateController>()
-                ?? throw new InvalidOperationException($"The gate template \"{template.Name}\" has no gate.");
-            CreatedGates.Add(gate);
 
             // Never let a gate appear right under the player's nose.
             while (player.Character.IsAlive
-                   && Vector3.Distance(player.Character.Transform.Position, Transform.Position) < HiddenWhilePlayerCloserThan)
+                   && Vector3.Distance(player.Character.Transform.Position, gateObject.Transform.Position) < HiddenWhilePlayerCloserThan)
             {
-                gateObject.SetActive(false);
-                gateObject.Transform.Position = GameUtility.RandomPointInBox(box, false, GateHeight, 0f, 0);
+                gateObject.Transform.Position = FreeSpot(box.Bounds, gateWidth, StandingGateXs(), GateHeight) ?? gateObject.Transform.Position;
                 yield return Wait.NextFrame;
             }
+            CreatedGates.Add(gate);
             gateObject.SetActive(true);
             Choose(gate, playerLevel, topLevel, data.Level);
         }
     }
+
+    /// <summary>Where a new gate may stand: the band is cut into lanes a gate wide and a little more, and the gate goes
+    /// into a free lane at random, anywhere along the band's depth. No two standing gates share a lane, so neither they
+    /// nor their labels overlap. Null while every lane is taken.</summary>
+    public static Vector3? FreeSpot(Bounds area, float gateWidth, IReadOnlyCollection<float> standingXs, float y)
+    {
+        var lanes = Math.Max(1, (int)(area.Size.X / (gateWidth + LaneGap)));
+        var laneWidth = area.Size.X / lanes;
+        int LaneOf(float x) => Math.Clamp((int)((x - area.Min.X) / laneWidth), 0, lanes - 1);
+        var free = Enumerable.Range(0, lanes).Where(lane => standingXs.All(x => LaneOf(x) != lane)).ToList();
+        if (free.Count == 0) return null;
+        var slack = MathF.Max(0f, laneWidth - gateWidth - LaneGap) / 2f;
+        var centre = area.Min.X + (free[Rand.Range(0, free.Count)] + 0.5f) * laneWidth;
+        return new Vector3(centre + Rand.Range(-slack, slack), y, Rand.Range(area.Min.Z, area.Max.Z));
+    }
+
+    private List<float> StandingGateXs() =>
+        CreatedGates.Where(g => g.Entity.IsAlive && !g.IsExploding).Select(g => g.Transform.Position.X).ToList();
+
+    /// <summary>The width of the gate's passage trigger, in metres.</summary>
+    private static float GateWidth(Entity gate) =>
+        (gate.GetComponent<BoxCollider>()?.Size.X ?? 0f) * gate.Transform.LossyScale.X;
 
     private void Choose(MultiplierGateController gate, int levelAtCreation, int topLevel, int playerLevel)
     {
