@@ -56,6 +56,11 @@ public sealed class Entity
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
+    // The lists themselves, for the engine's own walks over whole trees every frame: indexing them directly costs
+    // no interface call per element.
+    internal List<Entity> ChildList => _children;
+    internal List<Component> ComponentList => _components;
+
     public Entity Root
     {
         get

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -126,8 +127,10 @@ internal sealed class Lifecycle
     private void Propagate(Entity e, bool active)
     {
         if (active && !e.ActiveSelf) return;
-        foreach (var c in e.Components.ToArray())
+        var components = Copy(e.Components, out var componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
+            var c = components[i];
             if (!c.IsAlive) continue;
             if (!c.Created)
             {
@@ -138,7 +141,10 @@ internal sealed class Lifecycle
                 Refresh(c);
             }
         }
-        foreach (var child in e.Children.ToArray()) Propagate(child, active);
+        Release(components, componentCount);
+        var children = Copy(e.Children, out var childCount);
+        for (int i = 0; i < childCount; i++) Propagate(children[i], active);
+        Release(children, childCount);
     }
 
     public void RunPendingStarts()
@@ -264,9 +270,32 @@ internal sealed class Lifecycle
 
     private void Kill(Entity e)
     {
-        foreach (var child in e.Children.ToArray()) Kill(child);
-        foreach (var c in e.Components.ToArray()) KillComponent(c);
+        var children = Copy(e.Children, out var childCount);
+        for (int i = 0; i < childCount; i++) Kill(children[i]);
+        Release(children, childCount);
+        var components = Copy(e.Components, out var componentCount);
+        for (int i = 0; i < componentCount; i++) KillComponent(components[i]);
+        Release(components, componentCount);
         e.MarkDead();
+    }
+
+    // Hooks run during a walk of a tree may add or remove children and components, so the walk goes over a copy.
+    // Whole scenes are walked on every load and unload, so the copies come from a pool.
+    private static T[] Copy<T>(IReadOnlyList<T> items, out int count) where T : class
+    {
+        count = items.Count;
+        if (count == 0) return Array.Empty<T>();
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = items[i];
+        return copy;
+    }
+
+    // Cleared before it goes back, so a pooled copy keeps nothing alive.
+    private static void Release<T>(T[] copy, int count) where T : class
+    {
+        if (count == 0) return;
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     public void RemoveComponent(Component c)

@@ -35,9 +35,13 @@ internal sealed class SequenceScheduler
         Finished(sequence);
     }
 
+    /// <summary>Every running sequence of the behaviour: its entity lists them, so this costs what the entity runs rather
+    /// than a copy of every sequence in the world for each behaviour that is destroyed.</summary>
     public void StopAllOf(Behaviour owner)
     {
-        foreach (var s in _running.ToArray())
+        var owned = owner.Entity.OwnedSequences;
+        if (owned == null || owned.Count == 0) return;
+        foreach (var s in owned.ToArray())
         {
             if (s.Owner == owner) Stop(s);
         }

@@ -141,7 +141,7 @@ public sealed class UiSystem : EngineSystem
     /// descendants, each kind in hierarchy order.</summary>
     private void CollectLayoutParts(Entity e)
     {
-        var components = e.Components;
+        var components = e.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -153,7 +153,7 @@ public sealed class UiSystem : EngineSystem
                 case InputField field: _fields.Add(field); break;
             }
         }
-        var children = e.Children;
+        var children = e.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is { ActiveSelf: true, IsAlive: true } child) CollectLayoutParts(child);
@@ -244,8 +244,8 @@ public sealed class UiSystem : EngineSystem
     /// than this walk, and the labels over the racers hold no target at all.</summary>
     private static bool HasRaycastTarget(Entity e)
     {
-        if (e.GetComponent<UiGraphic>() is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
-        var children = e.Children;
+        if (GraphicOf(e) is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
+        var children = e.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveSelf && HasRaycastTarget(children[i])) return true;
@@ -253,11 +253,23 @@ public sealed class UiSystem : EngineSystem
         return false;
     }
 
+    /// <summary>The entity's graphic as <see cref="Entity.GetComponent{T}"/> finds it, by a plain loop: raycasts ask it
+    /// of every element on the way.</summary>
+    private static UiGraphic? GraphicOf(Entity e)
+    {
+        var components = e.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic g && g.IsAlive) return g;
+        }
+        return null;
+    }
+
     private static bool Hits(in UiNode node, Vector2 p, out UiGraphic graphic)
     {
         graphic = null!;
         if (!node.BlocksRaycasts || !node.ScreenRect.Contains(p)) return false;
-        var g = node.Entity.GetComponent<UiGraphic>();
+        var g = GraphicOf(node.Entity);
         if (g == null || !g.IsActiveAndEnabled || !g.RaycastTarget) return false;
         if (g.Maskable && node.Clip is { } clip && !clip.Contains(p)) return false;
         graphic = g;
@@ -304,10 +316,11 @@ public sealed class UiSystem : EngineSystem
         var root = canvas.Entity;
         float alpha = 1f;
         bool interactable = true, blocks = true;
-        ApplyGroup(root, ref alpha, ref interactable, ref blocks);
+        var parts = NodeParts.Of(root);
+        ApplyGroup(parts.Group, ref alpha, ref interactable, ref blocks);
         var screenRect = space.Apply(rect);
         into.Add(new UiNode(root, canvas, screenRect, space.Scale.X, null, alpha, interactable, blocks));
-        var clip = root.GetComponent<Mask>() is { Enabled: true } ? screenRect : (UiRectangle?)null;
+        var clip = parts.Mask is { Enabled: true } ? screenRect : (UiRectangle?)null;
         VisitChildren(root, canvas, space, rect, clip, alpha, interactable, blocks, targetsOnly, into);
     }
 
@@ -318,22 +331,23 @@ public sealed class UiSystem : EngineSystem
         var space = parentSpace;
         var rect = parentRect;
         var screenRect = parentSpace.Apply(parentRect);
-        if (e.GetComponent<UiRect>() is { } uiRect)
+        var parts = NodeParts.Of(e);
+        if (parts.Rect is { } uiRect)
         {
             rect = uiRect.Compute(parentRect);
             space = uiRect.OwnSpace(parentSpace, rect);
             screenRect = space.Apply(rect);
         }
-        ApplyGroup(e, ref alpha, ref interactable, ref blocks);
+        ApplyGroup(parts.Group, ref alpha, ref interactable, ref blocks);
         into.Add(new UiNode(e, canvas, screenRect, space.Scale.X, clip, alpha, interactable, blocks));
-        if (e.GetComponent<Mask>() is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
+        if (parts.Mask is { Enabled: true }) clip = clip?.Intersect(screenRect) ?? screenRect;
         VisitChildren(e, canvas, space, rect, clip, alpha, interactable, blocks, targetsOnly, into);
     }
 
     private static void VisitChildren(Entity e, Canvas canvas, UiSpace space, UiRectangle rect, UiRectangle? clip,
         float alpha, bool interactable, bool blocks, bool targetsOnly, List<UiNode> into)
     {
-        var children = e.Children;
+        var children = e.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (targetsOnly && !HasRaycastTarget(children[i])) continue;
@@ -341,9 +355,9 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    private static void ApplyGroup(Entity e, ref float alpha, ref bool interactable, ref bool blocks)
+    private static void ApplyGroup(CanvasGroup? group, ref float alpha, ref bool interactable, ref bool blocks)
     {
-        if (e.GetComponent<CanvasGroup>() is not { Enabled: true } group) return;
+        if (group is not { Enabled: true }) return;
         alpha *= group.Alpha;
         interactable &= group.Interactable;
         blocks &= group.BlocksRaycasts;

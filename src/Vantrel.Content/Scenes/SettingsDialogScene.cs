@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Forge.UI;
 using Vantrel.Content.UiKit;
 using VantrelKit.Menu;
 
@@ -12,18 +13,20 @@ public static class SettingsDialogScene
     {
         var panel = Dialogs.Frame("Settings Canvas", "Settings", new Vector2(900f, 1100f), out var canvas);
         var dialog = canvas.Entity.AddComponent<SettingsDialogController>();
-        var (on, _) = KitColors.Of(KitButtonColor.Green);
-        var (off, _) = KitColors.Of(KitButtonColor.Grey);
+        var (on, onLip) = KitColors.Of(KitButtonColor.Green);
+        var (off, offLip) = KitColors.Of(KitButtonColor.Grey);
 
-        var sound = Screens.Place(Widgets.BigButton(panel.Entity, "Sound", "Sound: ON"), new Vector2(0.5f, 0.76f));
+        // The switches and buttons stand in one column centred between the title and Close, so a button the platform
+        // hides (privacy) leaves no hole.
+        var column = Screens.Place(Widgets.Element(panel.Entity, "Buttons", new Vector2(620f, 0f)), new Vector2(0.5f, 0.545f));
+        column.Entity.AddComponent(new VerticalLayoutGroup { Spacing = 40f, FitToContent = true });
+        var sound = Widgets.BigButton(column.Entity, "Sound", "Sound: ON");
         sound.Click.AddListener(dialog.ToggleSound);
-        var vibrate = Screens.Place(Widgets.BigButton(panel.Entity, "Vibrate", "Vibration: ON"), new Vector2(0.5f, 0.58f));
+        var vibrate = Widgets.BigButton(column.Entity, "Vibrate", "Vibration: ON");
         vibrate.Click.AddListener(dialog.ToggleVibrate);
-        var consent = Screens.Place(Widgets.BigButton(panel.Entity, "Consent", "Data consent", KitButtonColor.Blue, new Vector2(560f, 120f)),
-            new Vector2(0.5f, 0.41f));
+        var consent = Widgets.BigButton(column.Entity, "Consent", "Data consent", KitButtonColor.Blue, new Vector2(560f, 120f));
         consent.Click.AddListener(dialog.OpenConsentSettings);
-        var privacy = Screens.Place(Widgets.BigButton(panel.Entity, "Privacy", "Privacy", KitButtonColor.Blue, new Vector2(560f, 120f)),
-            new Vector2(0.5f, 0.28f));
+        var privacy = Widgets.BigButton(column.Entity, "Privacy", "Privacy", KitButtonColor.Blue, new Vector2(560f, 120f));
         privacy.Click.AddListener(dialog.OpenPrivacySettings);
         var close = Screens.Place(Widgets.BigButton(panel.Entity, "Close", "Close", KitButtonColor.Orange, new Vector2(460f, 120f)),
             new Vector2(0.5f, 0.1f));
@@ -38,5 +41,9 @@ public static class SettingsDialogScene
         dialog.muteSoundSprite = off;
         dialog.activeVibrateSprite = on;
         dialog.muteVibrateSprite = off;
+        dialog.soundButtonLip = sound.Lip;
+        dialog.vibrateButtonLip = vibrate.Lip;
+        dialog.activeLip = onLip;
+        dialog.muteLip = offLip;
     }
 }

@@ -8,8 +8,8 @@ using VantrelKit.Menu;
 
 namespace Vantrel.Content.Shop;
 
-/// <summary>One shop item: a card with the icon, a price box (coin or video face) or a level lock, a green tick when
-/// worn, and a spinner while its video loads. The whole card is the button.</summary>
+/// <summary>One shop item: a card with the icon, a price box (coin or video face) or a level lock, "OWNED" once bought,
+/// a green tick and "IN USE" when worn, and a spinner while its video loads. The whole card is the button.</summary>
 public static class ShopItemTemplate
 {
     public static readonly Template Item = new("Shop Item", Build);
@@ -55,6 +55,10 @@ public static class ShopItemTemplate
         var inUse = Screens.Place(Widgets.Label(selected.Entity, "IN USE", 36f, KitColors.Of(KitButtonColor.Green).lip, "In Use"), new Vector2(0.5f, 0.13f));
         inUse.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 56f);
 
+        var owned = Screens.Place(Widgets.Label(card.Entity, "OWNED", 36f, KitColors.TextDark, "Owned"), new Vector2(0.5f, 0.13f));
+        owned.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 56f);
+        owned.Entity.SetActive(false);
+
         var spinner = Screens.Place(Widgets.Element(card.Entity, "Loading", new Vector2(90f)), new Vector2(0.5f, 0.6f));
         spinner.Entity.AddComponent(new Image { Color = KitColors.Ink.WithAlpha(0.6f), CornerRadius = 45f, RaycastTarget = false });
         var loading = spinner.Entity.AddComponent<Loading>();
@@ -66,6 +70,7 @@ public static class ShopItemTemplate
         item.adIcon = ad.Entity;
         item.priceBox = priceBox.Entity;
         item.selectItem = selected.Entity;
+        item.ownedMark = owned.Entity;
         item.loading = loading;
         return card.Entity;
     }

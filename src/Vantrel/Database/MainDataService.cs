@@ -52,7 +52,7 @@ public sealed class MainDataService
         var copied = !File.Exists(_dbPath);
         if (copied)
         {
-            CopyShipped(dbNameInStreamingAsset);
+            CopyShipped(dbNameInStreamingAsset, keep: !isTempDatabase);
         }
         else
         {
@@ -114,7 +114,7 @@ public sealed class MainDataService
     {
         Log.Info("Removing database with id of : " + _instanceId);
         // A stage counted just before a quit is on disk before the file closes.
-        BackgroundWrites.Flush();
+        DeferredWrites.Flush();
         _connection.Close();
         if (removeDbFile) DeleteDatabaseFiles(_dbPath);
         DataServiceInstances.RemoveAt(_instanceId);
@@ -198,11 +198,13 @@ public sealed class MainDataService
     /// <summary>GameData.DBVersion + 1000 × KitGameData.KitDbVersion of this database.</summary>
     public int GetDatabaseVersion() => GetGameData().DBVersion + 1000 * KitMainDataService.ReadKitGameData(_connection).KitDbVersion;
 
-    private void CopyShipped(string dbNameInStreamingAsset)
+    /// <summary>The temporary copy (<paramref name="keep"/> false) lives for one version comparison, so it need not reach
+    /// the disk before it is read.</summary>
+    private void CopyShipped(string dbNameInStreamingAsset, bool keep = true)
     {
         var source = FileSystemUtility.GetStreamingAssetsPathForWWW(dbNameInStreamingAsset);
         Log.Info("Copying new database! " + source + " " + _dbPath);
-        FileSystemUtility.CopyFileToPersistantPath(source, _dbPath);
+        FileSystemUtility.CopyFileToPersistantPath(source, _dbPath, keep);
     }
 
     /// <summary>A player database that fails the integrity check or has lost the player record is kept aside, and a

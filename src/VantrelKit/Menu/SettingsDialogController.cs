@@ -27,6 +27,12 @@ public sealed class SettingsDialogController : Component
     public Text? soundStateText;
     public Text? vibrateStateText;
 
+    // A raised button's rim under its face takes the face's state too, or an off switch keeps an "on" rim.
+    public Image? soundButtonLip;
+    public Image? vibrateButtonLip;
+    public Color muteLip = Color.Grey;
+    public Color activeLip = Color.White;
+
     public static bool IsMuted => Prefs.GetInt(IsMutedKey, 0) == 1;
 
     public static bool IsVibrateMuted => Prefs.GetInt(IsVibrateMutedKey, 0) == 1;
@@ -75,6 +81,7 @@ public sealed class SettingsDialogController : Component
         var muted = IsMuted;
         MasterAudio.Paused = muted;
         soundButtonImage.Color = muted ? muteSoundSprite : activeSoundSprite;
+        if (soundButtonLip != null) soundButtonLip.Color = muted ? muteLip : activeLip;
         if (soundStateText != null) soundStateText.Value = muted ? "Sound: OFF" : "Sound: ON";
     }
 
@@ -82,6 +89,7 @@ public sealed class SettingsDialogController : Component
     {
         var muted = IsVibrateMuted;
         vibrateButtonImage.Color = muted ? muteVibrateSprite : activeVibrateSprite;
+        if (vibrateButtonLip != null) vibrateButtonLip.Color = muted ? muteLip : activeLip;
         if (vibrateStateText != null) vibrateStateText.Value = muted ? "Vibration: OFF" : "Vibration: ON";
     }
 

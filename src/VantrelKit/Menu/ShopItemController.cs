@@ -33,6 +33,10 @@ public sealed class ShopItemController : Behaviour
     public Entity coinIcon = null!;
     public Entity priceBox = null!;
     public Entity selectItem = null!;
+
+    /// <summary>Shown on an item that is owned but not worn, so its card does not look empty; a press wears it.</summary>
+    public Entity? ownedMark;
+
     public Loading? loading;
 
     public bool isBought;
@@ -54,6 +58,7 @@ public sealed class ShopItemController : Behaviour
     {
         _shopItem = shopItem;
         id = shopItem.Id;
+        ownedMark?.SetActive(false);
         if (shopItem.UseInRewardSection && GameUtility.GetLevelNumber() - 1 < shopItem.LevelToGive)
         {
             coinIcon.SetActive(false);
@@ -84,6 +89,7 @@ public sealed class ShopItemController : Behaviour
         }
         priceBox.SetActive(false);
         selectItem.SetActive(shopItem.IsSelected);
+        ownedMark?.SetActive(!shopItem.IsSelected);
         isBought = true;
     }
 

@@ -1,6 +1,7 @@
 using Forge;
 using Forge.UI;
 using Vantrel.Content.Tests.Play;
+using Vantrel.Content.UiKit;
 using Vantrel.Game.Managers;
 using VantrelKit;
 
@@ -20,18 +21,24 @@ public sealed class DialogLayoutTests : IDisposable
     [InlineData("Start Stronger Dialog", 1280, 720)]
     [InlineData("Warning Canvas", 540, 960)]
     [InlineData("Warning Canvas", 1280, 720)]
-    public void Every_button_of_a_dialog_sits_inside_its_panel_clear_of_the_others(string dialog, int width, int height)
+    [InlineData("Settings Canvas", 540, 960)]
+    [InlineData("Settings Canvas", 1280, 720)]
+    public void Every_button_of_a_dialog_sits_inside_its_panel_clear_of_the_others_without_holes(string dialog, int width, int height)
     {
         _world.StartToMenu();
         _world.Input.ScreenWidth = width;
         _world.Input.ScreenHeight = height;
         _world.Frames(2);
         if (dialog == "Warning Canvas") WarningDialogController.Show(GameCanvasManager.ResetTitle, GameCanvasManager.ResetText, () => { });
+        else if (dialog == "Settings Canvas") _world.ClickElement("Settings Button");
         else _world.ClickElement("Start Stronger Button");
         _world.RunSeconds(1f);
 
         var root = Entity.FindByName(dialog)!;
-        var panel = root.FindDescendant("Panel")!.GetComponent<UiRect>()!.ScreenRect;
+        var panelRect = root.FindDescendant("Panel")!.GetComponent<UiRect>()!;
+        var panel = panelRect.ScreenRect;
+        // Screen pixels per layout unit of the panel.
+        var panelScale = panel.Height / panelRect.Size.Y;
         var buttons = root.GetComponentsInChildren<Button>().Select(b => (b.Entity.Name, Rect: b.Entity.GetComponent<UiRect>()!.ScreenRect)).ToArray();
         Assert.True(buttons.Length >= 2, $"\"{dialog}\" shows {buttons.Length} buttons");
         foreach (var (name, r) in buttons)
@@ -44,6 +51,15 @@ public sealed class DialogLayoutTests : IDisposable
                 var gap = MathF.Max(MathF.Max(ra.X - rb.Max.X, rb.X - ra.Max.X), MathF.Max(ra.Y - rb.Max.Y, rb.Y - ra.Max.Y));
                 Assert.True(gap >= minGap, $"\"{a}\" and \"{b}\" are {gap:0.#} px apart, under {minGap:0.#}");
             }
+        // No empty band between two buttons one above the other is taller than a big button.
+        var bigButton = Widgets.BigButtonSize.Y * panelScale;
+        var column = buttons.OrderByDescending(b => b.Rect.Y).ToArray();
+        for (var i = 1; i < column.Length; i++)
+        {
+            var (upper, lower) = (column[i - 1], column[i]);
+            var band = upper.Rect.Y - lower.Rect.Max.Y;
+            Assert.True(band <= bigButton, $"\"{upper.Name}\" and \"{lower.Name}\" leave {band:0} px empty between them, more than a big button ({bigButton:0} px)");
+        }
     }
 
     // The two offer buttons down the right side share one size; a caption that autofit shrank far below its

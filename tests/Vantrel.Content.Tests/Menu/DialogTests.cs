@@ -47,7 +47,11 @@ public sealed class DialogTests : IDisposable
             _world.ClickElement("Sound");
             Assert.Equal(1, Prefs.GetInt(SettingsDialogController.IsMutedKey, 0));
             Assert.True(MasterAudio.Paused);
-            Assert.Equal("Sound: OFF", _world.Find<SettingsDialogController>().soundStateText!.Value);
+            var settings = _world.Find<SettingsDialogController>();
+            Assert.Equal("Sound: OFF", settings.soundStateText!.Value);
+            // The whole switch turns grey, its rim with its face.
+            Assert.Equal((settings.muteSoundSprite, settings.muteLip), (settings.soundButtonImage.Color, settings.soundButtonLip!.Color));
+            Assert.Equal(settings.activeLip, settings.vibrateButtonLip!.Color);
 
             _world.ClickElement("Vibrate");
             Assert.Equal(1, Prefs.GetInt(SettingsDialogController.IsVibrateMutedKey, 0));

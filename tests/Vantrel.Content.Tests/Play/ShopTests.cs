@@ -91,12 +91,13 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(1, Shop.GetShopItem(item.id)!.BuyProgress);
         Assert.True(item.isBought);
         Assert.False(Shop.GetShopItem(item.id)!.IsSelected);
-        Assert.False(item.selectItem.ActiveSelf);
+        // Owned, not worn: no price, no tick, and the card says so.
+        Assert.Equal((false, false, true), (item.priceBox.ActiveSelf, item.selectItem.ActiveSelf, item.ownedMark!.ActiveSelf));
 
         Press(item);
         Assert.Equal(item.id, Assert.Single(Shop.GetSelectedShopItems(ShopItemType.Skin)).Id);
-        Assert.True(item.selectItem.ActiveSelf);
-        Assert.False(defaultSkin.selectItem.ActiveSelf);
+        Assert.Equal((true, false), (item.selectItem.ActiveSelf, item.ownedMark.ActiveSelf));
+        Assert.Equal((false, true), (defaultSkin.selectItem.ActiveSelf, defaultSkin.ownedMark!.ActiveSelf));
         _world.Frames(2);
         var dressed = manager.RealPlayerGameLogic!;
         Assert.NotSame(dressedBefore, dressed);
