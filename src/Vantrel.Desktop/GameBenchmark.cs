@@ -35,6 +35,9 @@ public static class GameBenchmark
         var engine = headless?.Engine ?? ownEngine!;
         // Uncapped, so a frame's time is its work and not a wait for the next tick.
         engine.Time.TargetFrameRate = 0;
+        // As the game does: the content first, then the window.
+        GameContent.Start(engine, options.TestMenu);
+        GameContent.PrepareAssets(engine);
         using var window = headless == null ? new RaylibWindowHost(engine, new WindowOptions { Width = options.Width, Height = options.Height }) : null;
         try
         {
@@ -48,9 +51,6 @@ public static class GameBenchmark
 
     private static int Measure(CommandLine options, Engine engine, DateTime launch, RaylibWindowHost? window, HeadlessHost? headless)
     {
-
-        GameContent.Start(engine, options.TestMenu);
-        GameContent.PrepareAssets(engine);
         // With a level count the bot quits the game once it has finished that many.
         AutoplayBot.Attach(options.Seed, levels: options.Levels ?? 0);
         void Frame()

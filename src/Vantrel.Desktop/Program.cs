@@ -77,6 +77,7 @@ public static class Program
         host.Engine.Log.Notice($"Vantrel starting headless (seed {options.Seed}, data in \"{engineOptions.DataDirectory}\").");
         try
         {
+            Install(host.Engine, options);
             Open(host.Engine, options);
             // A bot with a level count plays until it is done; otherwise a headless run is a fixed number of frames.
             var frames = options.Frames ?? (options.Levels != null ? int.MaxValue : 600);
@@ -106,6 +107,8 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
+        // The content goes in first, so its sounds and pictures are being made while the window and its GL context come up.
+        Install(engine, options);
         RaylibWindowHost windowHost;
         try
         {
@@ -156,15 +159,18 @@ public static class Program
         return ShippedDatabaseBuilder.Run(content, output, Console.Out);
     }
 
-    /// <summary>The game from its start scene, or the demo scene when asked for.</summary>
+    /// <summary>The game's content with its start scene queued, and its assets starting to be made; nothing for the demo.</summary>
+    private static void Install(Engine engine, CommandLine options)
+    {
+        if (options.Demo) return;
+        GameContent.Start(engine, options.TestMenu);
+        GameContent.PrepareAssets(engine);
+    }
+
+    /// <summary>The demo scene when asked for, and what looks at or plays the game.</summary>
     private static void Open(Engine engine, CommandLine options)
     {
         if (options.Demo) DemoScene.Build();
-        else
-        {
-            GameContent.Start(engine, options.TestMenu);
-            GameContent.PrepareAssets(engine);
-        }
         if (options.Scene != null) SceneViewer.Attach(engine, options.Scene);
         if (options.Autoplay) AutoplayBot.Attach(options.Seed, options.Levels ?? 0, options.Stand);
     }

@@ -11,7 +11,7 @@ namespace Forge.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The library's own rule (no pair within one body) and no static pairs, with one type test per proxy:
-    /// it runs for every candidate pair a moving proxy meets.</summary>
+    /// it runs for every potential pair of every step.</summary>
     private static bool TreePairAllowed(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;

@@ -21,27 +21,27 @@ public static partial class DatabaseUtility
 
     /// <summary>Inserts the record; its Id becomes the new row's identifier.</summary>
     public static void CreateEntity<T>(T record, SQLiteConnection? connection = null) where T : notnull =>
-        Resolve(connection).Insert(record);
+        Resolve(record.GetType(), connection).Insert(record);
 
     /// <summary>Writes the record to the row with its Id.</summary>
     public static void Update<T>(T record, SQLiteConnection? connection = null) where T : notnull =>
-        Resolve(connection).Update(record);
+        Resolve(record.GetType(), connection).Update(record);
 
-    public static void CreateTable<T>(SQLiteConnection? connection = null) where T : new() => Resolve(connection).CreateTable<T>();
+    public static void CreateTable<T>(SQLiteConnection? connection = null) where T : new() => Resolve(typeof(T), connection).CreateTable<T>();
 
-    public static void DropTable<T>(SQLiteConnection? connection = null) where T : new() => Resolve(connection).DropTable<T>();
+    public static void DropTable<T>(SQLiteConnection? connection = null) where T : new() => Resolve(typeof(T), connection).DropTable<T>();
 
     /// <summary>All rows of table T, in stored order.</summary>
     public static List<T> GetAllRows<T>(SQLiteConnection? connection = null) where T : new()
     {
-        var c = Resolve(connection);
+        var c = Resolve(typeof(T), connection);
         return Read(c, () => c.Table<T>().ToList());
     }
 
     /// <summary>The rows matching an equality filter, in stored order.</summary>
     public static List<T> GetRows<T>(Expression<Func<T, bool>> filter, SQLiteConnection? connection = null) where T : new()
     {
-        var c = Resolve(connection);
+        var c = Resolve(typeof(T), connection);
         return Read(c, () => c.Table<T>().Where(filter).ToList());
     }
 
@@ -49,7 +49,7 @@ public static partial class DatabaseUtility
     public static List<T> GetRows<T, TKey>(Expression<Func<T, bool>> filter, Expression<Func<T, TKey>> orderBy, bool descending,
         SQLiteConnection? connection = null) where T : new()
     {
-        var c = Resolve(connection);
+        var c = Resolve(typeof(T), connection);
         var query = c.Table<T>().Where(filter);
         return Read(c, () => (descending ? query.OrderByDescending(orderBy) : query.OrderBy(orderBy)).ToList());
     }
@@ -57,7 +57,7 @@ public static partial class DatabaseUtility
     /// <summary>The first row matching an equality filter, or null.</summary>
     public static T? FindRow<T>(Expression<Func<T, bool>> filter, SQLiteConnection? connection = null) where T : class, new()
     {
-        var c = Resolve(connection);
+        var c = Resolve(typeof(T), connection);
         return Read(c, () => c.Table<T>().Where(filter).Take(1).ToList()).FirstOrDefault();
     }
 
@@ -178,10 +178,17 @@ public static partial class DatabaseUtility
         }
     }
 
-    // Every operation sees the writes still running in the background, in the order they were made.
+    // An operation on a table first makes the writes deferred to it from the middle of play; a statement of unknown
+    // tables makes them all.
+    private static SQLiteConnection Resolve(Type table, SQLiteConnection? connection)
+    {
+        DeferredWrites.FlushFor(table);
+        return connection ?? GetDatabaseConnection(0);
+    }
+
     private static SQLiteConnection Resolve(SQLiteConnection? connection)
     {
-        BackgroundWrites.Flush();
+        DeferredWrites.Flush();
         return connection ?? GetDatabaseConnection(0);
     }
 

@@ -35,8 +35,9 @@ public static class FileSystemUtility
 
     /// <summary>Copies the file at a loader URL to a writable path, replacing it. The destination only ever holds a
     /// complete copy: the bytes go to a side file first, which then takes the destination's place; a copy that
-    /// cannot be finished (a full disk) leaves no side file behind.</summary>
-    public static void CopyFileToPersistantPath(string filePath, string persistantPath)
+    /// cannot be finished (a full disk) leaves no side file behind. A copy that is only read and deleted again
+    /// (<paramref name="keep"/> false) is not forced out to the disk first.</summary>
+    public static void CopyFileToPersistantPath(string filePath, string persistantPath, bool keep = true)
     {
         byte[] bytes;
         try
@@ -53,7 +54,7 @@ public static class FileSystemUtility
             using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: keep);
             }
             File.Move(partial, persistantPath, overwrite: true);
         }

@@ -22,7 +22,7 @@ public sealed class GameStart : IDisposable
         var database = new Entity("Database");
         database.AddComponent<KitDatabaseCreator>();
         database.AddComponent<DatabaseCreator>();
-        Assert.Empty(Host.Errors);
+        Assert.True(Host.Errors.Count == 0, string.Join("\n", Host.Errors));
     }
 
     public HeadlessHost Host { get; }

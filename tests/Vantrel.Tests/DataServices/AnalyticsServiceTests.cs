@@ -67,18 +67,22 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Stage_counts_saved_behind_the_frame_keep_their_order_with_other_writes_and_survive_an_immediate_quit()
+    public void Deferred_stage_counts_keep_their_order_with_other_writes_and_survive_an_immediate_quit()
     {
         _analytics.IncreasePlayerStageCount();
         _analytics.IncreasePlayerStageCount();
         Assert.Equal(2, _analytics.GetPlayerAnalytics().TotalStagesCount);
         PlayEnd(true);
         _analytics.IncreasePlayerStageCount();
+        // Reading the row back from the file finds the deferred count written first.
+        _analytics.RefreshCache();
+        Assert.Equal(3, _analytics.GetPlayerAnalytics().TotalStagesCount);
+        _analytics.IncreasePlayerStageCount();
 
         MainDataService.CloseAllDataServices();
 
         var stored = _world.Read(c => c.Table<PlayerAnalytics>().First());
-        Assert.Equal((3, 1), (stored.TotalStagesCount, stored.WinStreak));
+        Assert.Equal((4, 1), (stored.TotalStagesCount, stored.WinStreak));
         Assert.Empty(_world.Host.Errors);
     }
 

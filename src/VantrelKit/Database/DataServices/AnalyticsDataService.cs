@@ -50,14 +50,15 @@ public sealed class AnalyticsDataService
         RefreshCache();
     }
 
-    /// <summary>Counts a stage. A bridge crossing calls it mid-race, so the row is saved by the background writer and the
-    /// frame does not wait for the disk; the cache holds the new count at once.</summary>
+    /// <summary>Counts a stage. A bridge crossing calls it mid-race, so the row is saved before the next use of the table
+    /// (at the latest when the level ends or the database closes) rather than in this frame; the cache holds the new
+    /// count at once.</summary>
     public void IncreasePlayerStageCount()
     {
         var updated = Apply(new PlayerAnalytics { TotalStagesCount = 1 });
         var connection = Connection;
         var (id, count) = (updated.Id, updated.TotalStagesCount);
-        BackgroundWrites.Enqueue(() => connection.Execute("UPDATE \"PlayerAnalytics\" SET \"TotalStagesCount\" = ? WHERE \"Id\" = ?", count, id));
+        DeferredWrites.Defer<PlayerAnalytics>(() => connection.Execute("UPDATE \"PlayerAnalytics\" SET \"TotalStagesCount\" = ? WHERE \"Id\" = ?", count, id));
         _playerAnalyticsCache = updated;
         _cacheSource = connection;
     }

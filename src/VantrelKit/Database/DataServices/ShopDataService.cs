@@ -20,11 +20,11 @@ public sealed class ShopDataService
 
     private SQLiteConnection Connection => DatabaseUtility.GetDatabaseConnection(_instanceId);
 
-    /// <summary>The service of a database instance; the first call must be for instance 0.</summary>
+    /// <summary>The service of a database instance. The list holds one service per instance up to the highest asked
+    /// for, each at its own index, so asking for a later instance first never files it under another's.</summary>
     public static ShopDataService GetInstance(int instanceId)
     {
-        if (ShopDataServices.Count == 0) ShopDataServices.Add(new ShopDataService(instanceId));
-        if (instanceId >= ShopDataServices.Count) ShopDataServices.Add(new ShopDataService(instanceId));
+        while (ShopDataServices.Count <= instanceId) ShopDataServices.Add(new ShopDataService(ShopDataServices.Count));
         return ShopDataServices[instanceId];
     }
 

@@ -13,11 +13,11 @@ public sealed class UpgradeDataService
 
     private SQLiteConnection Connection => DatabaseUtility.GetDatabaseConnection(_instanceId);
 
-    /// <summary>The service of a database instance; the first call must be for instance 0.</summary>
+    /// <summary>The service of a database instance. The list holds one service per instance up to the highest asked
+    /// for, each at its own index, so asking for a later instance first never files it under another's.</summary>
     public static UpgradeDataService GetInstance(int instanceId)
     {
-        if (UpgradeDataServices.Count == 0) UpgradeDataServices.Add(new UpgradeDataService(instanceId));
-        if (instanceId >= UpgradeDataServices.Count) UpgradeDataServices.Add(new UpgradeDataService(instanceId));
+        while (UpgradeDataServices.Count <= instanceId) UpgradeDataServices.Add(new UpgradeDataService(UpgradeDataServices.Count));
         return UpgradeDataServices[instanceId];
     }
 
