@@ -73,6 +73,25 @@ public class CourseTemplatesTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(20)]
+    public void A_bodyguards_level_floats_just_over_its_head_whatever_its_size(int level)
+    {
+        using var host = new HeadlessHost();
+        var cube = BridgeTemplates.BodyguardCube.Instantiate().GetComponent<BridgeCube>()!;
+        cube.Transform.LocalScale = new Vector3(10f);
+
+        cube.ScaleMiddleObject(level, 0.15f);
+
+        var head = cube.middleObject!.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Max(r => r.Bounds.Max.Y);
+        var label = cube.canvas!.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var bottom = label.Transform.Position.Y - label.Size / 2f;
+        Assert.Equal(level.ToString(), label.Text);
+        Assert.InRange(bottom - head, BridgeCube.LabelGap - 0.01f, BridgeCube.LabelGap + 0.01f);
+    }
+
     [Fact]
     public void Bridge_cubes_measure_one_and_carry_their_middle_objects_hidden()
     {

@@ -11,6 +11,8 @@ public sealed class BridgeCube : Behaviour
 {
     private const int MaxScaledLevel = 11;
     public const float StepAsideSeconds = 1.5f;
+    /// <summary>Free space between the top of what stands on the cube and its level label, in metres.</summary>
+    public const float LabelGap = 0.3f;
     public static readonly int GoUpState = Animator.ParameterId("GoUp");
     public static readonly int DownState = Animator.ParameterId("GoDown");
 
@@ -62,7 +64,26 @@ public sealed class BridgeCube : Behaviour
         t.LocalScale = new Vector3(target / world.X, target / world.Y, target / world.Z);
         middleObject.SetActive(true);
         var text = Entity.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (text != null) text.Text = level.ToString(CultureInfo.InvariantCulture);
+        if (text != null)
+        {
+            text.Text = level.ToString(CultureInfo.InvariantCulture);
+            PlaceLabelOver(middleObject, text);
+        }
         ToggleCanvas(false);
+    }
+
+    /// <summary>Lifts the label just over the head of what stands on the cube, as the racers carry their levels,
+    /// so the number never sits on the body where it could be taken for part of it.</summary>
+    private void PlaceLabelOver(Entity middle, TextLabel label)
+    {
+        if (canvas == null) return;
+        var top = float.NegativeInfinity;
+        foreach (var part in middle.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) top = MathF.Max(top, part.Bounds.Max.Y);
+        if (float.IsNegativeInfinity(top)) return;
+        // A label line is its size tall in the world, whatever the scale it hangs under.
+        var halfHeight = label.Size / 2f;
+        var lift = top + LabelGap + halfHeight - label.Transform.Position.Y;
+        var place = canvas.Transform;
+        place.LocalPosition += Vector3.UnitY * (lift / MathF.Max(1e-4f, place.Entity.Parent?.Transform.LossyScale.Y ?? 1f));
     }
 }
