@@ -82,11 +82,10 @@ public static class LevelCompleteDialogScene
             mark.OutlineColor = KitColors.Ink;
             mark.Entity.GetComponent<UiRect>()!.Stretch();
         }
-        var pointer = Widgets.Element(wheelEntity, "Pointer", new Vector2(44f, 80f));
-        pointer.AnchorAt(new Vector2(0.5f, 0.9f));
-        pointer.Entity.AddComponent(new Image { Color = KitColors.Ink, CornerRadius = 20f, RaycastTarget = false });
-        var tip = Widgets.Element(pointer.Entity, "Tip", new Vector2(28f, 56f));
-        tip.Entity.AddComponent(new Image { Color = KitColors.Gold, CornerRadius = 14f, RaycastTarget = false });
+        // A gold arrow over the row, its tip dipping into the sector it points at.
+        var pointer = Widgets.Element(wheelEntity, "Pointer", new Vector2(100f, 100f));
+        pointer.AnchorAt(new Vector2(0.5f, 1.05f));
+        pointer.Entity.AddComponent(new Image { Sprite = PointerArrow.Value, RaycastTarget = false });
 
         var sweep = wheelEntity.AddComponent<SpinWheelSweep>();
         sweep.sectors = Sectors.Select(s => s.factor).ToArray();
@@ -106,6 +105,21 @@ public static class LevelCompleteDialogScene
         wheel.showVideoEvent.AddListener(video(stop.Entity));
         stop.Click.AddListener(wheel.ShowVideo);
         return wheel;
+    }
+
+    private static readonly Lazy<Texture> PointerArrow = new(DrawPointerArrow);
+
+    /// <summary>A downward arrow: a gold head in an ink outline, with a short stem.</summary>
+    private static Texture DrawPointerArrow()
+    {
+        const int size = 64;
+        var t = new Texture(size, size, "wheel pointer");
+        t.Clear(Color.Clear);
+        t.FillRect(20, 0, 24, 30, KitColors.Ink);
+        t.FillTriangle(new Vector2(2f, 22f), new Vector2(62f, 22f), new Vector2(32f, 63f), KitColors.Ink);
+        t.FillRect(26, 4, 12, 24, KitColors.Gold);
+        t.FillTriangle(new Vector2(11f, 27f), new Vector2(53f, 27f), new Vector2(32f, 55f), KitColors.Gold);
+        return t;
     }
 
     /// <summary>Shown instead of loading when the next stage is a gem level: a video plays it, or it is skipped.</summary>

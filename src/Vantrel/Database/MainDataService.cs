@@ -11,7 +11,8 @@ using VantrelKit.Utility;
 namespace Vantrel.Database;
 
 /// <summary>One open database. The registry's index is the instance identifier: 0 is always the player's database,
-/// and the temporary copy of the shipped database exists beside it only while a start compares versions.</summary>
+/// and the temporary copy of the shipped database exists beside it only while a start compares versions. A closed
+/// database leaves its slot empty, so closing one never moves another to a different identifier.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Connections live for the whole run and are closed by CloseAllDataServices.")]
 public sealed class MainDataService
 {
@@ -19,7 +20,7 @@ public sealed class MainDataService
     public const string PlayerDatabaseName = "database.db";
     public const string TempDatabaseName = "database_temp.db";
 
-    public static readonly List<MainDataService> DataServiceInstances = new();
+    public static readonly List<MainDataService?> DataServiceInstances = new();
 
     private static readonly string[] SideFileSuffixes = { "-journal", "-wal", "-shm" };
 
@@ -82,8 +83,11 @@ public sealed class MainDataService
     /// returns its identifier.</summary>
     public static int CreateDataService(string databaseName, string persistantName, bool isTempDatabase)
     {
-        var id = DataServiceInstances.Count;
-        DataServiceInstances.Add(new MainDataService(databaseName, persistantName, isTempDatabase, id));
+        var id = DataServiceInstances.IndexOf(null);
+        if (id < 0) id = DataServiceInstances.Count;
+        var service = new MainDataService(databaseName, persistantName, isTempDatabase, id);
+        if (id == DataServiceInstances.Count) DataServiceInstances.Add(service);
+        else DataServiceInstances[id] = service;
         return id;
     }
 
@@ -91,17 +95,18 @@ public sealed class MainDataService
     /// (copying, never migrating).</summary>
     public static MainDataService GetInstance(int instanceId)
     {
-        if (instanceId == 0 && DataServiceInstances.Count == 0)
+        if (instanceId == 0 && (DataServiceInstances.Count == 0 || DataServiceInstances[0] == null))
         {
             CreateDataService(DeviceDetectorUtility.IsEditor ? PlayerDatabaseName : ShippedDatabaseName, PlayerDatabaseName, false);
         }
-        return DataServiceInstances[instanceId];
+        var service = instanceId >= 0 && instanceId < DataServiceInstances.Count ? DataServiceInstances[instanceId] : null;
+        return service ?? throw new InvalidOperationException($"No database is open under the identifier {instanceId}.");
     }
 
     /// <summary>Closes every open database; the host calls it at exit.</summary>
     public static void CloseAllDataServices()
     {
-        for (var i = DataServiceInstances.Count - 1; i >= 0; i--) DataServiceInstances[i].CloseDataService(false);
+        for (var i = DataServiceInstances.Count - 1; i >= 0; i--) DataServiceInstances[i]?.CloseDataService(false);
     }
 
     public SQLiteConnection GetConnection() => _connection;
@@ -112,12 +117,15 @@ public sealed class MainDataService
 
     public void CloseDataService(bool removeDbFile)
     {
+        // Closed already: its slot may hold a database opened since.
+        if (_instanceId >= DataServiceInstances.Count || !ReferenceEquals(DataServiceInstances[_instanceId], this)) return;
         Log.Info("Removing database with id of : " + _instanceId);
         // A stage counted just before a quit is on disk before the file closes.
         DeferredWrites.Flush();
         _connection.Close();
         if (removeDbFile) DeleteDatabaseFiles(_dbPath);
-        DataServiceInstances.RemoveAt(_instanceId);
+        DataServiceInstances[_instanceId] = null;
+        while (DataServiceInstances.Count > 0 && DataServiceInstances[^1] == null) DataServiceInstances.RemoveAt(DataServiceInstances.Count - 1);
     }
 
     /// <summary>Drops the game's content tables and creates them again, empty.</summary>
