@@ -68,13 +68,14 @@ public sealed class BodyGuardTests : IDisposable
         _world.RunUntil(() => Vector3.Distance(hips.Position, guard.Position) < 0.5f, 10f, "the bodyguard back on its feet");
         var camera = Forge.Cameras.Camera.Main!.Transform;
         var renderer = first.skinnedMeshRenderer!;
+        var level = first.bridgeCube.canvas!.GetComponentInChildren<Forge.Rendering.TextLabel>(includeInactive: true)!;
         var home = guard.Position;
         guard.Position = camera.Position - Vector3.UnitY * 3f;
         _world.RunSeconds(0.1f);
-        Assert.False(renderer.Enabled);
+        Assert.False(renderer.Enabled || level.Enabled);
         guard.Position = home;
         _world.RunSeconds(0.1f);
-        Assert.True(renderer.Enabled);
+        Assert.True(renderer.Enabled && level.Enabled);
     }
 
     [Fact]

@@ -25,9 +25,10 @@ public sealed class BodyGuard : Behaviour
     public const float ParticleWait = 0.08f;
     public const float DownTime = 2.3f;
     public const float MaxSlowFinishPush = 18000f;
-    /// <summary>Closer to the camera than this (metres, to the middle of the body), the bodyguard is not drawn: the
-    /// run camera passes right over the bridge behind its winner, and a figure there would fill the bottom of the view.</summary>
-    public const float HiddenNearerToCameraThan = 9f;
+    /// <summary>Closer to the camera than this (metres, to the middle of the body), the bodyguard and its level are not
+    /// drawn: the run camera passes right over the bridge behind its winner, and a figure there would fill the bottom of
+    /// the view. The racer the camera follows is always farther away.</summary>
+    public const float HiddenNearerToCameraThan = 12f;
     public static readonly int PunchAnim = Animator.ParameterId("Punch");
     public static readonly int KickAnim = Animator.ParameterId("Kick");
     public static readonly string[] KickedEmojis = { "insult", "angry", "eyeclose" };
@@ -53,6 +54,7 @@ public sealed class BodyGuard : Behaviour
     private RigidBody? _spineRigidbody;
     private (Vector3 Position, Quaternion Rotation)[] _animatedPose = Array.Empty<(Vector3, Quaternion)>();
     private bool _isHitting;
+    private TextLabel? _levelLabel;
     private readonly List<CharacterGameLogic> _charactersInRange = new();
 
     /// <summary>The force a beaten bodyguard is thrown with; the level lead counts up to eight levels.</summary>
@@ -70,6 +72,7 @@ public sealed class BodyGuard : Behaviour
         _ragdollColliders = Entity.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
         _spineRigidbody = Entity.FindDescendant(HipsName)?.GetComponent<RigidBody>();
         _animatedPose = _ragdollRigidBodies.Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation)).ToArray();
+        _levelLabel = bridgeCube.canvas?.GetComponentInChildren<TextLabel>(includeInactive: true);
         Refresh();
         SwitchRagdollAnimator(false, true);
     }
@@ -121,9 +124,11 @@ public sealed class BodyGuard : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (skinnedMeshRenderer == null || Forge.Cameras.Camera.Main is not { } camera) return;
+        if (Forge.Cameras.Camera.Main is not { } camera) return;
         var middle = (_spineRigidbody?.Transform.Position ?? Transform.Position) + Vector3.UnitY;
-        skinnedMeshRenderer.Enabled = Vector3.Distance(camera.Position, middle) >= HiddenNearerToCameraThan;
+        var shown = Vector3.Distance(camera.Position, middle) >= HiddenNearerToCameraThan;
+        if (skinnedMeshRenderer != null) skinnedMeshRenderer.Enabled = shown;
+        if (_levelLabel != null) _levelLabel.Enabled = shown;
     }
 
     public void MoveAway() => bridgeCube.GoDownThenUp();
