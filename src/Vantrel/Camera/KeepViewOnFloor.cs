@@ -16,7 +16,8 @@ public sealed class KeepViewOnFloor : Behaviour
     /// <summary>How far in front of the floor's back edge, in metres, the bottom of the picture should land: past the rail.</summary>
     public float edgeMargin = 1.5f;
 
-    /// <summary>The farthest the rig moves in, as a share of its distance to the player.</summary>
+    /// <summary>The farthest the rig moves in, as a share of its distance to a player of scale 1; a bigger one allows
+    /// less, or its head and level badge would climb into the top bar.</summary>
     public float maxShare = 0.3f;
 
     /// <summary>How quickly the move catches up (per second), so stepping onto a floor does not jolt the view.</summary>
@@ -43,7 +44,7 @@ public sealed class KeepViewOnFloor : Behaviour
         if (target != null && target.Entity.IsAlive && FloorUnder(target.Position) is { } floor)
         {
             var state = _rig.State;
-            var reach = Vector3.Distance(state.Position, target.Position) * maxShare;
+            var reach = Vector3.Distance(state.Position, target.Position) * maxShare / MathF.Max(1f, target.LossyScale.Y);
             wanted = MathF.Min(reach, DollyFor(state.Position, state.Rotation, state.FieldOfView, floor, edgeMargin));
         }
         _dolly += (wanted - _dolly) * (1f - MathF.Exp(-catchUpRate * Time.Delta));
