@@ -40,6 +40,7 @@ public static class LevelScene
         var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 3.2f, -9.5f), 40f, active: false);
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 9f, -11f), 60f, active: false);
         inGameCamera.Entity.AddComponent<ZoomOutWithSize>().clearSight = clearSight;
+        inGameCamera.Entity.AddComponent<KeepViewOnFloor>();
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);
         // Shifted down after aiming, so the character stands in the upper half above the shop's panel.
         shopCamera.CameraOffset = new Vector3(0f, -0.8f, 0f);

@@ -120,12 +120,19 @@ public sealed class MainDataService
         // Closed already: its slot may hold a database opened since.
         if (_instanceId >= DataServiceInstances.Count || !ReferenceEquals(DataServiceInstances[_instanceId], this)) return;
         Log.Info("Removing database with id of : " + _instanceId);
-        // A stage counted just before a quit is on disk before the file closes.
-        DeferredWrites.Flush();
-        _connection.Close();
-        if (removeDbFile) DeleteDatabaseFiles(_dbPath);
-        DataServiceInstances[_instanceId] = null;
-        while (DataServiceInstances.Count > 0 && DataServiceInstances[^1] == null) DataServiceInstances.RemoveAt(DataServiceInstances.Count - 1);
+        try
+        {
+            // A stage counted just before a quit is on disk before the file closes.
+            DeferredWrites.Flush();
+            _connection.Close();
+            if (removeDbFile) DeleteDatabaseFiles(_dbPath);
+        }
+        finally
+        {
+            // Even a close that failed gives its slot up, or every later start would be handed this database.
+            DataServiceInstances[_instanceId] = null;
+            while (DataServiceInstances.Count > 0 && DataServiceInstances[^1] == null) DataServiceInstances.RemoveAt(DataServiceInstances.Count - 1);
+        }
     }
 
     /// <summary>Drops the game's content tables and creates them again, empty.</summary>

@@ -4,6 +4,7 @@ using Vantrel.Content.Tests.Play;
 using Vantrel.Content.UiKit;
 using Vantrel.Game.Managers;
 using VantrelKit;
+using VantrelKit.Menu;
 
 namespace Vantrel.Content.Tests.Menu;
 
@@ -23,6 +24,8 @@ public sealed class DialogLayoutTests : IDisposable
     [InlineData("Warning Canvas", 1280, 720)]
     [InlineData("Settings Canvas", 540, 960)]
     [InlineData("Settings Canvas", 1280, 720)]
+    [InlineData("Rate Us Canvas", 540, 960)]
+    [InlineData("Rate Us Canvas", 1280, 720)]
     public void Every_button_of_a_dialog_sits_inside_its_panel_clear_of_the_others_without_holes(string dialog, int width, int height)
     {
         _world.StartToMenu();
@@ -31,6 +34,7 @@ public sealed class DialogLayoutTests : IDisposable
         _world.Frames(2);
         if (dialog == "Warning Canvas") WarningDialogController.Show(GameCanvasManager.ResetTitle, GameCanvasManager.ResetText, () => { });
         else if (dialog == "Settings Canvas") _world.ClickElement("Settings Button");
+        else if (dialog == "Rate Us Canvas") RateUsDialogController.LoadRateUsDialogIfNecessary(0, 0, 5);
         else _world.ClickElement("Start Stronger Button");
         _world.RunSeconds(1f);
 
@@ -41,9 +45,11 @@ public sealed class DialogLayoutTests : IDisposable
         var panelScale = panel.Height / panelRect.Size.Y;
         var buttons = root.GetComponentsInChildren<Button>().Select(b => (b.Entity.Name, Rect: b.Entity.GetComponent<UiRect>()!.ScreenRect)).ToArray();
         Assert.True(buttons.Length >= 2, $"\"{dialog}\" shows {buttons.Length} buttons");
+        // Under the title ribbon, which stands over the panel's top edge.
+        var title = root.FindDescendant("Header")!.GetComponent<UiRect>()!.ScreenRect;
         foreach (var (name, r) in buttons)
-            Assert.True(r.X >= panel.X && r.Max.X <= panel.Max.X && r.Y >= panel.Y && r.Max.Y <= panel.Max.Y,
-                $"\"{name}\" {r} leaves the panel {panel}");
+            Assert.True(r.X >= panel.X && r.Max.X <= panel.Max.X && r.Y >= panel.Y && r.Max.Y <= title.Y,
+                $"\"{name}\" {r} leaves the panel {panel} under its title {title}");
         var minGap = MinGapShare * height;
         foreach (var (a, ra) in buttons)
             foreach (var (b, rb) in buttons.Where(o => string.CompareOrdinal(o.Name, a) > 0))

@@ -79,7 +79,7 @@ public sealed class BodyGuardTests : IDisposable
     }
 
     [Fact]
-    public void A_weak_character_is_kicked_off_loses_its_muscles_and_its_crossing_stops()
+    public void A_weak_character_is_stopped_kicked_back_off_the_bridge_and_loses_its_muscles()
     {
         var (player, entrance, guards) = StartAtBodyguardBridge();
         var data = player.CharacterInGameData;
@@ -93,7 +93,14 @@ public sealed class BodyGuardTests : IDisposable
 
         Assert.True(entrance.StartCrossing(player, 1f));
         _world.RunUntil(() => mover.stopMoving, 10f, "the kick");
-        _world.RunSeconds(3f);
+        // Stopped in front of the bodyguard, then sent back the way it came.
+        var kicker = guards[^1].Transform;
+        var spine = player.ActionController.SpineBody!.Transform;
+        var kickedAt = spine.Position;
+        Assert.True(Vector3.Dot(kickedAt - kicker.Position, kicker.Forward) > 0f, $"kicked at {kickedAt}, the bodyguard at {kicker.Position}");
+        _world.RunSeconds(1f);
+        Assert.True(Vector3.Dot(spine.Position - kickedAt, kicker.Forward) > 3f, $"kicked from {kickedAt} to {spine.Position}");
+        _world.RunSeconds(2f);
         Assert.Empty(floors);
         Assert.Equal(0, data.FloorNumber);
         Assert.Equal(0f, data.CollectedItemCount);

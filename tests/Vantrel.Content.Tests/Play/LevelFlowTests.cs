@@ -38,8 +38,15 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Same(manager.virtualCameraMenuStartWithBoss, _world.LiveCamera);
         Assert.False(manager.menuIcons.ActiveSelf);
 
+        // From the boss at the finish to the start, the camera cuts rather than flies through the course.
+        _world.RunUntil(() => _world.LiveCamera == manager.virtualCameraMenu, 5f, "the menu camera");
+        _world.Frames(1);
+        var brain = _world.Find<Forge.Cameras.CameraBrain>();
+        Assert.False(brain.IsBlending);
+        Assert.Equal(manager.virtualCameraMenu.State.Position, brain.Output.Position);
         _world.RunUntil(() => manager.isMenuInitialized, 5f, "the menu");
         Assert.True(_world.Now - shownAt >= 1.7f, $"the boss was shown for {_world.Now - shownAt} s");
+        Assert.False(brain.DefaultBlend.IsCut);
         Assert.Same(manager.virtualCameraMenu, _world.LiveCamera);
         Assert.True(manager.menuIcons.ActiveSelf);
         var bossNumber = PlayerDataService.GetInstance(0).GetPlayer().BossNumber;

@@ -184,13 +184,15 @@ public sealed class BodyGuard : Behaviour
             yield break;
         }
 
+        // The journey ends as the kick starts, so the weak character stands in front of the bodyguard for the kick
+        // instead of running on past it.
+        var mover = c.Character.GetComponent<CharacterAutoMoverOnBridge>();
+        if (mover != null) mover.stopMoving = true;
         Kick();
         c.AudioController?.PlaySound(AudioController.Kick);
         c.AudioController?.PlaySound(AudioController.Yelling);
         c.AudioController?.StopSound(AudioController.Run);
         yield return Wait.Seconds(KickWait);
-        var mover = c.Character.GetComponent<CharacterAutoMoverOnBridge>();
-        if (mover != null) mover.stopMoving = true;
         yield return Wait.NextFrame;
         if (!data.IsAi) GameUtility.Vibrate(HapticPreset.Failure);
         c.ActionController.StartKickHit(Transform.Forward, KickForce(levelNeedToDestroy, data.Level, currentPosition));

@@ -2,6 +2,7 @@ using Forge;
 using Vantrel.Database;
 using Vantrel.Database.Tables;
 using VantrelKit.Database.DataServices;
+using VantrelKit.Database.Tables;
 using VantrelKit.Utility;
 using Animator = Forge.Animation.Animator;
 
@@ -61,7 +62,8 @@ public sealed class CharacterGameLogic
     public void Initialize(int id, bool isAi, int difficulty, Entity character, GameData gameData)
     {
         _gameData = gameData;
-        var upgrades = UpgradeDataService.GetInstance(0);
+        // One read for the four families: every racer of a run is set up from them.
+        var upgrades = UpgradeDataService.GetInstance(0).GetAllUpgrades();
         var maxLevel = Upgrade(upgrades, MaxLevelUpgrade);
         var magnetRadius = Upgrade(upgrades, MagnetRadiusUpgrade);
         var dumbbellPower = Upgrade(upgrades, DumbbellPowerUpgrade);
@@ -172,9 +174,9 @@ public sealed class CharacterGameLogic
         return string.IsNullOrEmpty(stored) ? DefaultPlayerName : stored;
     }
 
-    private static (float Value, float Increase) Upgrade(UpgradeDataService upgrades, string name)
+    private static (float Value, float Increase) Upgrade(List<UpgradeItem> upgrades, string name)
     {
-        var item = upgrades.GetUpgradeItem(name)
+        var item = upgrades.Find(u => u.Name == name)
             ?? throw new InvalidOperationException($"Content error: there is no upgrade named \"{name}\".");
         return (item.UpgradeValue, item.ValueIncreasePerLevel);
     }

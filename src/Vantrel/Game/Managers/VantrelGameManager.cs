@@ -289,8 +289,14 @@ public sealed class VantrelGameManager : Behaviour
             yield return Wait.Seconds(0.2f);
             while (GameState.GetCurrentState() != GameStateType.InMenu) yield return Wait.Seconds(0.5f);
             yield return Wait.Seconds(1.5f);
+            // The boss stands at the far end of the course: a blend back to the start would fly the camera
+            // through every wall and gate on the way, so the menu comes in with a cut.
+            var brain = RenderSystem.Current.MainCamera?.Entity.GetComponent<CameraBrain>();
+            var blend = brain?.DefaultBlend;
+            if (brain != null) brain.DefaultBlend = CameraBlend.Cut;
             SetActiveCamera(virtualCameraMenu, true);
             yield return Wait.Seconds(1f);
+            if (brain.Exists() && blend is { } usual) brain!.DefaultBlend = usual;
         }
         else
         {
