@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Animation;
 using Forge.Rendering;
+using Vantrel.Camera;
 using Vantrel.Content.Sounds;
 using Vantrel.Game.EndGame;
 
@@ -20,6 +21,8 @@ public static class FinishTemplates
     private const float PlaneThickness = 0.5f;
     private const float NearEdge = -Depth / 2f;
     private const float WallStep = 5.5f;
+    private const float ArchWidth = Width - 6f;
+    private const float ArchHeight = 9f;
 
     /// <summary>Fans on stands both sides cheer while the winner walks up to the podium and poses.</summary>
     public static readonly Template JustFigure = new("Fans Finish Platform", () =>
@@ -146,7 +149,12 @@ public static class FinishTemplates
         CourseParts.Box(CourseParts.Child(root, "Far Rail", new Vector3(0f, 1.1f, Depth / 2f - 0.1f)), new Vector3(Width, 2.2f, 0.2f), Vector3.Zero, trigger: false);
 
         CourseParts.Render(CourseParts.Child(root, "Finish Line", new Vector3(0f, 0.02f, NearEdge + 7f)), CourseMeshes.CheckerStrip(Width, 2f, 32), Color.White);
-        CourseParts.Render(CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f)), CourseMeshes.FinishArch(Width - 6f, 9f), Color.White);
+        var arch = CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f));
+        CourseParts.Render(arch, CourseMeshes.FinishArch(ArchWidth, ArchHeight), Color.White);
+        // The high run camera behind a racer just past the line looks down through the beam: the beam's trigger lets
+        // the camera's view line find it and turn the arch see-through.
+        CourseParts.Box(arch, new Vector3(ArchWidth + 1.2f, 2.2f, 1.4f), new Vector3(0f, ArchHeight, 0f), trigger: true);
+        arch.AddComponent<AutoTransparent>();
         // Readable from the start line and the course overview alike.
         CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9.4f, NearEdge + 4.4f)), "FINISH", 1.8f).MinPixelHeight = 26f;
     }
