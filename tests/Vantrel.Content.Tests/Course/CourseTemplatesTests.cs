@@ -73,6 +73,30 @@ public class CourseTemplatesTests
         }
     }
 
+    [Fact]
+    public void The_finish_arch_turns_see_through_while_the_high_run_camera_looks_at_a_racer_past_it_through_the_beam()
+    {
+        // Only the wall finishes lift the camera above the beam's height.
+        foreach (var template in new[] { FinishTemplates.WallThenBossLocked, FinishTemplates.WallThenBossUnlocked })
+        {
+            using var host = new HeadlessHost(frameSeconds: 0.02f);
+            var glass = new Material("Transparent", ShaderKind.Transparent);
+            host.Engine.Assets.Register(Vantrel.Camera.AutoTransparent.TransparentMaterialPath, glass);
+            var root = template.Instantiate();
+            var arch = root.FindDescendant("Finish Arch")!;
+            // A racer 10 past the line, seen from the finish's run camera: the beam stands on the view line.
+            var racer = arch.Transform.Position + new Vector3(0f, 1.5f, 10f);
+            var camera = new Entity("Camera");
+            camera.Transform.Position = racer + root.GetComponent<FinishStageController>()!.runFollowOffset;
+            camera.Transform.LookAt(racer);
+            camera.AddComponent<Vantrel.Camera.ClearSight>().distanceToPlayer = 13f;
+
+            host.Frames(2);
+
+            Assert.Same(glass, arch.GetComponent<MeshRenderer>()!.SharedMaterial);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(6)]
