@@ -23,6 +23,7 @@ public static class FinishTemplates
     private const float WallStep = 5.5f;
     private const float ArchWidth = Width - 6f;
     private const float ArchHeight = 9f;
+    private const float ArchSightReach = 2f;
 
     /// <summary>Fans on stands both sides cheer while the winner walks up to the podium and poses.</summary>
     public static readonly Template JustFigure = new("Fans Finish Platform", () =>
@@ -152,8 +153,9 @@ public static class FinishTemplates
         var arch = CourseParts.Child(root, "Finish Arch", new Vector3(0f, 0f, NearEdge + 7f));
         CourseParts.Render(arch, CourseMeshes.FinishArch(ArchWidth, ArchHeight), Color.White);
         // The high run camera behind a racer just past the line looks down through the beam: the beam's trigger lets
-        // the camera's view line find it and turn the arch see-through.
-        CourseParts.Box(arch, new Vector3(ArchWidth + 1.2f, 2.2f, 1.4f), new Vector3(0f, ArchHeight, 0f), trigger: true);
+        // the camera's view line find it and turn the arch see-through. The view line ends at the racer's feet, so the
+        // trigger reaches below the beam by about a racer's head, which the beam hides first.
+        CourseParts.Box(arch, new Vector3(ArchWidth + 1.2f, 2.2f + ArchSightReach, 1.4f), new Vector3(0f, ArchHeight - ArchSightReach / 2f, 0f), trigger: true);
         arch.AddComponent<AutoTransparent>();
         // Readable from the start line and the course overview alike.
         CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9.4f, NearEdge + 4.4f)), "FINISH", 1.8f).MinPixelHeight = 26f;
