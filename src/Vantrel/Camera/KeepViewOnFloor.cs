@@ -3,6 +3,7 @@ using Forge;
 using Forge.Cameras;
 using Forge.Mathematics;
 using Forge.Physics;
+using Vantrel.Game;
 using Vantrel.Game.Managers;
 
 namespace Vantrel.Camera;
@@ -28,9 +29,7 @@ public sealed class KeepViewOnFloor : Behaviour
 
     private VirtualCamera _rig = null!;
     private float _dolly;
-    private Collider? _boundsFloor;
-    private Vector3 _boundsFloorPosition;
-    private Bounds _floorBounds;
+    private readonly ColliderBoundsCache _floorBounds = new();
 
     protected override void OnStart() => _rig = Entity.GetComponent<VirtualCamera>()!;
 
@@ -75,23 +74,10 @@ public sealed class KeepViewOnFloor : Behaviour
         foreach (var detail in LevelData.GetInstance().platformDetails)
         {
             if (detail.floor == null || !detail.floor.IsAlive) continue;
-            var bounds = BoundsOf(detail.floor);
+            var bounds = _floorBounds.Of(detail.floor);
             if (feet.X < bounds.Min.X || feet.X > bounds.Max.X || feet.Z < bounds.Min.Z || feet.Z > bounds.Max.Z) continue;
             if (feet.Y >= bounds.Max.Y - StandingHeight && feet.Y <= bounds.Max.Y + StandingHeight) return bounds;
         }
         return null;
-    }
-
-    /// <summary>A collider's bounds, read again only when it changes or moves: each read brings the simulation up to date.</summary>
-    private Bounds BoundsOf(Collider floor)
-    {
-        var position = floor.Transform.Position;
-        if (floor != _boundsFloor || position != _boundsFloorPosition)
-        {
-            _boundsFloor = floor;
-            _boundsFloorPosition = position;
-            _floorBounds = floor.Bounds;
-        }
-        return _floorBounds;
     }
 }

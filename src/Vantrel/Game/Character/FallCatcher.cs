@@ -30,9 +30,7 @@ public sealed class FallCatcher : Behaviour
     private BoxCollider? _box;
     private int _groundFloor = -1;
     private Vector3 _lastGround;
-    private Collider? _boundsFloor;
-    private Vector3 _boundsFloorPosition;
-    private Bounds _floorBounds;
+    private readonly ColliderBoundsCache _floorBounds = new();
 
     /// <summary>Times this character was put back; for the run's figures.</summary>
     public int Catches { get; private set; }
@@ -49,7 +47,7 @@ public sealed class FallCatcher : Behaviour
         if (floor == null || _body == null || _body.IsKinematic) return;
         var logic = _logic!;
         var position = Transform.Position;
-        var bounds = FloorBounds(floor.floor);
+        var bounds = _floorBounds.Of(floor.floor);
         var top = bounds.Max.Y;
         if (MathF.Abs(position.Y - top) < GroundTolerance && Over(bounds, position))
         {
@@ -117,20 +115,6 @@ public sealed class FallCatcher : Behaviour
         var floors = LevelData.GetInstance().platformDetails;
         floorNumber = data.FloorNumber;
         return floorNumber >= 0 && floorNumber < floors.Count ? floors[floorNumber] : null;
-    }
-
-    /// <summary>The floor's bounds, read again only when the floor changes or moves: each read of a collider's
-    /// bounds brings the whole simulation up to date, too dear for every character on every step.</summary>
-    private Bounds FloorBounds(Collider floor)
-    {
-        var position = floor.Transform.Position;
-        if (floor != _boundsFloor || position != _boundsFloorPosition)
-        {
-            _boundsFloor = floor;
-            _boundsFloorPosition = position;
-            _floorBounds = floor.Bounds;
-        }
-        return _floorBounds;
     }
 
     private static bool Over(Bounds bounds, Vector3 p) =>
