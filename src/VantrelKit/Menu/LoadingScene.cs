@@ -11,11 +11,15 @@ public sealed class LoadingScene : Behaviour
     public const string SceneName = "Loading Dialog";
 
     private static string _sceneName = "";
+    private static bool _firstStart;
     private static SceneOperation? _loadingDialogAsyncOperation;
 
     public Slider? slider;
     public float minWaitTime = 1.5f;
     public float editorWaitTime = 0.3f;
+
+    /// <summary>The least time the dialog stays on the very first start, when a newcomer reads it for the first time.</summary>
+    public float firstStartWaitTime = 2.5f;
 
     private SceneOperation? _nextLevelAsyncOperation;
 
@@ -23,9 +27,10 @@ public sealed class LoadingScene : Behaviour
     public static string NextSceneName => _sceneName;
 
     /// <summary>Remembers the level scene and starts loading the dialog, which waits for <see cref="ActivateScene"/>.</summary>
-    public static void StartLoadingScene(string sceneName)
+    public static void StartLoadingScene(string sceneName, bool firstStart)
     {
         _sceneName = sceneName;
+        _firstStart = firstStart;
         _loadingDialogAsyncOperation = Scenes.LoadAsync(SceneName, LoadSceneMode.Replace);
         _loadingDialogAsyncOperation.AllowActivation = false;
     }
@@ -46,6 +51,7 @@ public sealed class LoadingScene : Behaviour
         _nextLevelAsyncOperation = Scenes.LoadAsync(_sceneName, LoadSceneMode.Replace);
         _nextLevelAsyncOperation.AllowActivation = false;
         var waitTime = DeviceDetectorUtility.IsEditor ? editorWaitTime : minWaitTime;
+        if (_firstStart) waitTime = MathF.Max(waitTime, firstStartWaitTime);
         var elapsed = 0f;
         while (waitTime > elapsed)
         {
