@@ -18,8 +18,8 @@ public sealed class LoadingScene : Behaviour
     public float minWaitTime = 1.5f;
     public float editorWaitTime = 0.3f;
 
-    /// <summary>The least time the dialog stays on the very first start, when a newcomer reads it for the first time.</summary>
-    public float firstStartWaitTime = 2.5f;
+    /// <summary>The time the dialog stays up on top of its wait on the very first start, when a newcomer reads it.</summary>
+    public float firstStartReadTime = 2.4f;
 
     private SceneOperation? _nextLevelAsyncOperation;
 
@@ -51,12 +51,27 @@ public sealed class LoadingScene : Behaviour
         _nextLevelAsyncOperation = Scenes.LoadAsync(_sceneName, LoadSceneMode.Replace);
         _nextLevelAsyncOperation.AllowActivation = false;
         var waitTime = DeviceDetectorUtility.IsEditor ? editorWaitTime : minWaitTime;
-        if (_firstStart) waitTime = MathF.Max(waitTime, firstStartWaitTime);
+        var readTime = _firstStart ? firstStartReadTime : 0f;
+        var total = waitTime + readTime;
+        var read = 0f;
+        if (readTime > 0f)
+        {
+            // The game clock stands while the card is read, so the level that follows plays as on any other start.
+            var scale = Time.Scale;
+            Time.Scale = 0f;
+            while (readTime > read)
+            {
+                read += Time.RealDelta;
+                SetBar(MathF.Min(read / total, 1f));
+                yield return Wait.EndOfFrame;
+            }
+            Time.Scale = scale;
+        }
         var elapsed = 0f;
         while (waitTime > elapsed)
         {
             elapsed += Time.Delta;
-            SetBar(MathF.Min(elapsed / waitTime, 1f));
+            SetBar(MathF.Min((read + elapsed) / total, 1f));
             yield return Wait.EndOfFrame;
         }
         yield return Wait.Seconds(0.1f);

@@ -47,13 +47,18 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntilScene(LoadingScene.SceneName, 1f);
         var dialog = _world.Find<LoadingScene>();
         var dialogBar = dialog.slider!;
-        // A newcomer gets the time to read its card: its short wait, then half its bar, and still there near the end.
-        Assert.True(dialog.firstStartWaitTime > 2f * dialog.minWaitTime);
-        _world.RunSeconds(0.1f + dialog.firstStartWaitTime / 2f);
+        // A newcomer gets the time to read its card, with the game clock standing meanwhile: its short wait, then
+        // half its bar, and still there near the end.
+        var total = dialog.minWaitTime + dialog.firstStartReadTime;
+        Assert.True(dialog.firstStartReadTime > 2f);
+        _world.RunSeconds(0.1f + total / 2f);
         Assert.InRange(dialogBar.Value, 0.3f, 0.7f);
-        _world.RunSeconds(dialog.firstStartWaitTime / 2f - 0.1f);
+        var clock = _world.Now;
+        _world.RunSeconds(total / 2f - 0.3f);
+        Assert.Equal(clock, _world.Now);
         Assert.Equal(LoadingScene.SceneName, _world.ActiveScene);
         _world.RunUntilScene("Map", 1f);
+        Assert.Equal(1f, Time.Scale);
 
         _world.RunUntil(() => _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
