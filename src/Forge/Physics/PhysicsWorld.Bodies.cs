@@ -212,7 +212,6 @@ public sealed partial class PhysicsWorld
 
     private void ReadBodyPose(RigidBody body, float step)
     {
-        var native = body.Native!;
         var position = body.Transform.Position;
         var rotation = body.Transform.Rotation;
         if (body.IsKinematic)
@@ -266,8 +265,8 @@ public sealed partial class PhysicsWorld
         native.SetActivationState(true);
     }
 
-    /// <summary>Each pose write refits the body's shapes in the broad phase; a move that turns too writes the position
-    /// straight into the body's data and lets the turn do the one refit for both.</summary>
+    /// <summary>A static carrier's pose write: the library re-inserts its shapes and wakes what rests on it. A move that
+    /// turns too writes the position straight into the body's data and lets the turn do the one refit for both.</summary>
     private static void Move(JBody native, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
         if (moves && turns) native.Data.Position = position.ToJ();
