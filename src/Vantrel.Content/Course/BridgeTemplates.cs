@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Physics;
 using Vantrel.Advertising;
+using Vantrel.Camera;
 using Vantrel.Content.Collectibles;
 using Forge.Rendering;
 using Vantrel.Game;
@@ -198,6 +199,8 @@ public static class BridgeTemplates
         // Dark letters in a light rim: the level stands over the pale deck, where white letters wash out.
         level.Color = CoursePalette.LabelOutline;
         level.OutlineColor = CoursePalette.Label;
+        // Just under the band where the labels fade for the top bar.
+        level.Entity.AddComponent(new KeepOnScreen { topBarShare = 0.125f });
         cube.canvas = canvas;
         return (root, cube);
     }
