@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
             _world.Remove(body.Native);
             body.Native = null;
         }
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -66,6 +67,7 @@ public sealed partial class PhysicsWorld
             body.WrittenRotation = body.SeenRotation = native.Orientation.ToNumerics();
             native.SetActivationState(true);
         }
+        _contactsUnchecked = true;
         // Concave meshes become hulls on dynamic bodies and back.
         foreach (var c in _colliders)
         {
@@ -101,6 +103,7 @@ public sealed partial class PhysicsWorld
     {
         // Solid pairs of a new trigger end at the next step; mass counts solid shapes only.
         if (collider.Attached != null) collider.Attached.MassDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -189,7 +192,12 @@ public sealed partial class PhysicsWorld
                 if (j.Built.Count == 0) TryBuild(j);
             }
         }
-        if (step > 0f) DropDisallowedContacts();
+        if (step > 0f && (_contactsUnchecked || Entity.LayerStamp != _checkedLayerStamp))
+        {
+            _contactsUnchecked = false;
+            _checkedLayerStamp = Entity.LayerStamp;
+            DropDisallowedContacts();
+        }
         _dirty = false;
         _syncedStamp = Transform.ChangeStamp;
     }
@@ -387,6 +395,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.Carrier != null)
         {
+            // The library drops the shapes' contacts without an end notice.
+            _contactsUnchecked = true;
             if (c.Carrier == c.OwnStaticBody)
             {
                 _world.Remove(c.Carrier);
@@ -460,6 +470,7 @@ public sealed partial class PhysicsWorld
         {
             var key = BodyKey(own, connected);
             _unjointedPairs[key] = _unjointedPairs.GetValueOrDefault(key) + 1;
+            _contactsUnchecked = true;
         }
     }
 
@@ -476,6 +487,7 @@ public sealed partial class PhysicsWorld
             var key = BodyKey(joint.BuiltOwn!, joint.BuiltConnected);
             if (_unjointedPairs.TryGetValue(key, out var n) && n > 1) _unjointedPairs[key] = n - 1;
             else _unjointedPairs.Remove(key);
+            _contactsUnchecked = true;
         }
         joint.BuiltOwn = null;
         joint.BuiltConnected = null;

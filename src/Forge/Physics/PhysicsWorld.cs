@@ -64,6 +64,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private long _syncedStamp = -1;
     private long _writeOrderParenting = -1;
     private bool _dirty = true;
+    // Live contacts need their pairs re-checked before the next step: a rule changed (layers, triggers, joints) or the
+    // library may have dropped one without an end notice.
+    private bool _contactsUnchecked;
+    private long _checkedLayerStamp = -1;
     private bool _stepping;
 
     public PhysicsWorld()
@@ -116,6 +120,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             _layerMatrix[layerA] &= ~(1u << layerB);
             _layerMatrix[layerB] &= ~(1u << layerA);
         }
+        _contactsUnchecked = true;
     }
 
     public bool GetLayerCollision(int layerA, int layerB)
