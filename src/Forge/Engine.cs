@@ -100,7 +100,12 @@ public sealed class Engine : IDisposable
         foreach (var s in _systems) s.ScenesClosed();
     }
 
-    public void SetPaused(bool paused) => Lifecycle.ApplicationPause(paused);
+    public void SetPaused(bool paused)
+    {
+        Lifecycle.ApplicationPause(paused);
+        // A paused app may be closed without another word.
+        if (paused) Prefs.Flush();
+    }
 
     public void Quit()
     {
@@ -113,6 +118,7 @@ public sealed class Engine : IDisposable
     {
         Quit();
         foreach (var s in _systems) s.Shutdown();
+        Prefs.Flush();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }

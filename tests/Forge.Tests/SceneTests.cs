@@ -55,6 +55,7 @@ public sealed class SceneTests : IDisposable
 
         Assert.Equal(0.9f, op.Progress, 3);
         Assert.False(op.IsDone);
+        Assert.False(Manager.ActivatedThisFrame);
         Assert.NotNull(Entity.FindByName("start-thing"));
         var completed = 0;
         op.Completed += _ => completed++;
@@ -64,6 +65,10 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(1, completed);
         Assert.Equal("Level", Scenes.Active.Name);
         Assert.Null(Entity.FindByName("start-thing"));
+        // The frame that activated it says so (a window does not show that frame); the next one has started it.
+        Assert.True(Manager.ActivatedThisFrame);
+        _host.Frame();
+        Assert.False(Manager.ActivatedThisFrame);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Forge.Mathematics;
 
@@ -11,6 +12,9 @@ public static class Mathx
 
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>Kept out of line: the library's vector lerp cannot be compiled ahead of time, and once inlined it would
+    /// keep its caller (often a whole routine) from being precompiled too, leaving it to compile mid-race.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>

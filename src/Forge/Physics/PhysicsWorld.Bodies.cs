@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -227,7 +228,7 @@ public sealed partial class PhysicsWorld
         native.EndCollide += _onEndCollide;
     }
 
-    private static void ReadBodyPose(RigidBody body, float step)
+    private void ReadBodyPose(RigidBody body, float step)
     {
         var native = body.Native!;
         var position = body.Transform.Position;
@@ -236,7 +237,7 @@ public sealed partial class PhysicsWorld
         {
             body.TargetPosition = position;
             body.TargetRotation = rotation;
-            if (step == 0f) Place(native, position, rotation);
+            if (step == 0f) PlaceKinematic(native, position, rotation);
             return;
         }
         var moves = position != body.SeenPosition;
@@ -249,6 +250,28 @@ public sealed partial class PhysicsWorld
     private static void Place(JBody native, Vector3 position, Quaternion rotation) =>
         Move(native, native.Position.ToNumerics() != position, position, native.Orientation.ToNumerics() != rotation, rotation);
 
+    /// <summary>A kinematic body is placed at its transform for the queries between steps and back where the last step
+    /// left it when the next step starts. Both poses nearly always lie inside the broad phase's enlarged boxes, so the
+    /// shapes' bounds are refreshed in place and only a shape that leaves its box is re-inserted. As with a pose write,
+    /// saved contacts are dropped and the body wakes.</summary>
+    private void PlaceKinematic(JBody native, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref native.Data;
+        var moves = data.Position.ToNumerics() != position;
+        var turns = data.Orientation.ToNumerics() != rotation;
+        if (!moves && !turns) return;
+        if (moves) data.Position = position.ToJ();
+        if (turns) data.Orientation = rotation.ToJ();
+        var tree = _world.DynamicTree;
+        foreach (var shape in native.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+        native.ClearContactCache();
+        native.SetActivationState(true);
+    }
+
     /// <summary>Each pose write refits the body's shapes in the broad phase; a move that turns too writes the position
     /// straight into the body's data and lets the turn do the one refit for both.</summary>
     private static void Move(JBody native, bool moves, Vector3 position, bool turns, Quaternion rotation)
@@ -259,7 +282,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>From where the last step left it to the transform's pose, by velocity, so it pushes what it meets.</summary>
-    private static void DriveKinematic(RigidBody body, float step)
+    private void DriveKinematic(RigidBody body, float step)
     {
         var native = body.Native!;
         var start = body.StepEndPosition;
@@ -270,12 +293,12 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         if (delta.Length() > TeleportDistance || angle > MathF.PI / 2f)
         {
-            Place(native, body.TargetPosition, body.TargetRotation);
+            PlaceKinematic(native, body.TargetPosition, body.TargetRotation);
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
             return;
         }
-        Place(native, start, startRotation);
+        PlaceKinematic(native, start, startRotation);
         var still = delta.LengthSquared() < 1e-12f && angle < 1e-6f;
         native.Velocity = still ? JVector.Zero : (delta / step).ToJ();
         if (still || angle < 1e-6f)

@@ -201,7 +201,8 @@ public sealed class RacePilot
     private static bool IsEatable(CollectibleItemData item, int colorId)
     {
         var dumbbell = item.collectibleItem;
-        if (!dumbbell.IsActivated()) return false;
+        // A dumbbell the floor keeps hidden cannot be reached, whatever its own flag says.
+        if (!dumbbell.IsActivated() || !dumbbell.Entity.ActiveInHierarchy) return false;
         var theirs = dumbbell.DumbbellColor.ColorId;
         return theirs == colorId || theirs == -1;
     }

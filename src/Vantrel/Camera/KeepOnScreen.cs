@@ -5,9 +5,10 @@ using Forge.UI;
 
 namespace Vantrel.Camera;
 
-/// <summary>On a world-space canvas standing high up, such as a building's health bar: whenever the view would put it
-/// into the screen's top bar, it sinks straight down just far enough to stay under it, and whenever a side view would
-/// cut it at a side edge, it slides across the view until it is whole; it goes back as the view allows.</summary>
+/// <summary>On a world-space canvas or text label standing high up, such as a building's health bar or a bodyguard's
+/// level: whenever the view would put it into the screen's top bar, it sinks straight down just far enough to stay
+/// under it, and whenever a side view would cut it at a side edge, it slides across the view until it is whole; it
+/// goes back as the view allows.</summary>
 public sealed class KeepOnScreen : Behaviour
 {
     private const int SearchSteps = 12;
@@ -27,6 +28,12 @@ public sealed class KeepOnScreen : Behaviour
     protected override void OnStart()
     {
         _home = Transform.LocalPosition;
+        if (Entity.GetComponent<TextLabel>() is { } label)
+        {
+            // A label line is its size tall in the world, whatever the scale it hangs under.
+            _halfSize = new Vector2(label.Text.Length * LabelClearance.CharacterWidth * label.Size, label.Size) / 2f;
+            return;
+        }
         var size = Entity.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero;
         var scale = Transform.LossyScale;
         _halfSize = new Vector2(size.X / 2f * scale.X, size.Y / 2f * scale.Y);
@@ -83,7 +90,8 @@ public sealed class KeepOnScreen : Behaviour
 
     private bool IsAbove(Forge.Cameras.Camera camera, Vector3 centre, float limit)
     {
-        var top = camera.WorldToScreenPoint(centre + Vector3.UnitY * _halfSize.Y);
+        // Measured along the view's up, as a label faces the camera: a pitched view shortens a straight-up measure.
+        var top = camera.WorldToScreenPoint(centre + camera.Transform.Up * _halfSize.Y);
         return top.Z > 0f && top.Y > limit;
     }
 }

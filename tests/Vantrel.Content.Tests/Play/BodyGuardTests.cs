@@ -1,5 +1,7 @@
 using System.Numerics;
 using Forge;
+using Forge.Rendering;
+using Vantrel.Camera;
 using Vantrel.Game.Bridge;
 using Vantrel.Game.Bridge.Entrance;
 using Vantrel.Game.Character;
@@ -105,6 +107,33 @@ public sealed class BodyGuardTests : IDisposable
         Assert.Equal(0, data.FloorNumber);
         Assert.Equal(0f, data.CollectedItemCount);
         Assert.Equal(-1, guards[^1].colorId);
+    }
+
+    [Fact]
+    public void Whenever_a_bodyguard_stands_in_view_below_the_top_bar_its_level_shows_whole_below_it_too()
+    {
+        _world.Input.ScreenWidth = 540;
+        _world.Input.ScreenHeight = 960;
+        var (player, entrance, guards) = StartAtBodyguardBridge();
+        var guard = guards[0];
+        var label = guard.bridgeCube.canvas!.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var camera = Forge.Cameras.Camera.Main!;
+        var fadeLine = camera.PixelHeight * (1f - new LabelClearance().topBarShare);
+        _world.RunUntil(() => label.Entity.ActiveInHierarchy, 5f, "the bridges rising with their levels");
+        var sunk = 0;
+        var seen = 0;
+        for (var distance = 6f; distance <= 40f; distance += 2f)
+        {
+            player.Character.Transform.Position = new Vector3(guard.Transform.Position.X, 0.05f, entrance.Transform.Position.Z - distance);
+            _world.RunSeconds(1f);
+            var head = guard.skinnedMeshRenderer!.Bounds.Max.Y;
+            if (camera.WorldToScreenPoint(guard.Transform.Position with { Y = head }).Y > fadeLine) continue;
+            seen++;
+            var labelTop = camera.WorldToScreenPoint(label.Transform.Position + camera.Transform.Up * label.Size / 2f).Y;
+            if (camera.WorldToScreenPoint(guard.bridgeCube.canvas!.Transform.Position + camera.Transform.Up * label.Size / 2f).Y > fadeLine) sunk++;
+            Assert.True(labelTop < fadeLine && label.Fade >= 1f, $"{distance} m before the bridge the bodyguard's level reaches {labelTop:0} px (fade {label.Fade:0.00}), the top bar starts at {fadeLine:0} px");
+        }
+        Assert.True(seen > 0 && sunk > 0, $"the bodyguard showed from {seen} places, the level had to sink at {sunk}");
     }
 
     private (CharacterGameLogic Player, BridgeEntrance Entrance, List<BodyGuard> Guards) StartAtBodyguardBridge()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Forge;
 using Forge.Animation;
 using Forge.Rendering;
+using Vantrel.Camera;
 
 namespace Vantrel.Game.Bridge;
 
@@ -78,12 +79,22 @@ public sealed class BridgeCube : Behaviour
     {
         if (canvas == null) return;
         var top = float.NegativeInfinity;
-        foreach (var part in middle.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) top = MathF.Max(top, part.Bounds.Max.Y);
+        var bottom = float.PositiveInfinity;
+        foreach (var part in middle.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            top = MathF.Max(top, part.Bounds.Max.Y);
+            bottom = MathF.Min(bottom, part.Bounds.Min.Y);
+        }
         if (float.IsNegativeInfinity(top)) return;
         // A label line is its size tall in the world, whatever the scale it hangs under.
         var halfHeight = label.Size / 2f;
         var lift = top + LabelGap + halfHeight - label.Transform.Position.Y;
         var place = canvas.Transform;
-        place.LocalPosition += Vector3.UnitY * (lift / MathF.Max(1e-4f, place.Entity.Parent?.Transform.LossyScale.Y ?? 1f));
+        place.LocalPosition += Vector3.UnitY * (lift / ScaleY(place));
+        // Seen from afar the head is still under the top bar while the body shows: the level may sink down the body
+        // to the deck, so a racer sees what the bridge needs while there is time to grow first.
+        if (label.Entity.GetComponent<KeepOnScreen>() is { } keep) keep.maxDrop = (top + LabelGap - bottom) / ScaleY(label.Transform);
     }
+
+    private static float ScaleY(Transform t) => MathF.Max(1e-4f, t.Entity.Parent?.Transform.LossyScale.Y ?? 1f);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Forge;
 using Forge.Cameras;
 using Forge.Input;
+using Forge.Mathematics;
 using Forge.Physics;
 using Vantrel.Analytics;
 using Vantrel.Game.Character;
@@ -71,7 +72,7 @@ public sealed class CharacterAutoMoverOnBridge : Behaviour
                 yield break;
             }
             var fraction = Math.Clamp((Time.Now - approachStart) / ApproachSeconds, 0f, 1f);
-            Place(Vector3.Lerp(from, target, fraction));
+            Place(Mathx.Lerp(from, target, fraction));
             yield return Wait.NextFrame;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Forge;
 using Forge.Animation;
+using Forge.Mathematics;
 using Forge.Rendering;
 using Forge.Services.Haptics;
 using Vantrel.Game.Managers;
@@ -229,7 +230,7 @@ public sealed class EffectsController : Behaviour
         var started = Time.Now;
         while (Time.Now - started < seconds)
         {
-            body.LocalScale = Vector3.Lerp(from, initialScale, Math.Clamp((Time.Now - started) / seconds, 0f, 1f));
+            body.LocalScale = Mathx.Lerp(from, initialScale, (Time.Now - started) / seconds);
             yield return Wait.EndOfFrame;
         }
     }

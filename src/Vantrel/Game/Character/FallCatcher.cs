@@ -77,7 +77,7 @@ public sealed class FallCatcher : Behaviour
         var spot = new Vector3(Math.Clamp(wanted.X, min.X, max.X), middle.Y, Math.Clamp(wanted.Z, min.Z, max.Z));
         for (var i = 0; i < SpotTries; i++)
         {
-            var candidate = Vector3.Lerp(spot, middle, i / (float)(SpotTries - 1));
+            var candidate = Mathx.Lerp(spot, middle, i / (float)(SpotTries - 1));
             if (IsClear(candidate, halfWidth, floor.floor, self)) return candidate;
         }
         return middle;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Forge.Mathematics;
 using Forge.Physics;
 using Forge.Rendering;
 
@@ -64,8 +65,8 @@ public sealed class CollectibleItemPart : Behaviour
             while (elapsed < FlightSeconds)
             {
                 elapsed = Time.Now - start;
-                Transform.Position = Vector3.Lerp(Transform.Position, goal, Math.Clamp(3f * elapsed, 0f, 1f));
-                Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, Vector3.Zero, Math.Clamp(0.75f * elapsed, 0f, 1f));
+                Transform.Position = Mathx.Lerp(Transform.Position, goal, 3f * elapsed);
+                Transform.LocalScale = Mathx.Lerp(Transform.LocalScale, Vector3.Zero, 0.75f * elapsed);
                 if (trailRenderer != null) trailRenderer.Time = MathF.Max(0f, trailRenderer.Time - Time.Delta / 3f);
                 if (!target.IsAlive) break;
                 goal = target.Transform.Position;

@@ -36,6 +36,7 @@ public sealed class MultiplierGateGenerator : Behaviour
     private float _lastRewardGateTime;
     private float _generateStartTime;
     private float _multiplierGateShowRewardChance = InitialRewardGateChance;
+    private readonly List<float> _standingXs = new();
 
     public bool IsGenerated { get; private set; }
 
@@ -81,7 +82,7 @@ public sealed class MultiplierGateGenerator : Behaviour
             gateObject.Transform.Position = spot;
             multiplierGateCount++;
             var playerLevel = data.Level;
-            var topLevel = Math.Max(1, characters.Values.Select(c => c.CharacterInGameData.Level).DefaultIfEmpty(1).Max());
+            var topLevel = TopLevel(characters.Values);
 
             // Never let a gate appear right under the player's nose.
             while (player.Character.IsAlive
@@ -99,20 +100,50 @@ public sealed class MultiplierGateGenerator : Behaviour
     /// <summary>Where a new gate may stand: the band is cut into lanes a gate wide and a little more, and the gate goes
     /// into a free lane at random, anywhere along the band's depth. No two standing gates share a lane, so neither they
     /// nor their labels overlap. Null while every lane is taken.</summary>
-    public static Vector3? FreeSpot(Bounds area, float gateWidth, IReadOnlyCollection<float> standingXs, float y)
+    public static Vector3? FreeSpot(Bounds area, float gateWidth, IReadOnlyList<float> standingXs, float y)
     {
         var lanes = Math.Max(1, (int)(area.Size.X / (gateWidth + LaneGap)));
         var laneWidth = area.Size.X / lanes;
-        int LaneOf(float x) => Math.Clamp((int)((x - area.Min.X) / laneWidth), 0, lanes - 1);
-        var free = Enumerable.Range(0, lanes).Where(lane => standingXs.All(x => LaneOf(x) != lane)).ToList();
-        if (free.Count == 0) return null;
+        // Plain loops over a lane mask: this runs mid-race, where each generic query over floats would be compiled
+        // on first use.
+        Span<bool> taken = stackalloc bool[lanes];
+        for (var i = 0; i < standingXs.Count; i++) taken[Math.Clamp((int)((standingXs[i] - area.Min.X) / laneWidth), 0, lanes - 1)] = true;
+        var freeCount = 0;
+        foreach (var isTaken in taken)
+        {
+            if (!isTaken) freeCount++;
+        }
+        if (freeCount == 0) return null;
         var slack = MathF.Max(0f, laneWidth - gateWidth - LaneGap) / 2f;
-        var centre = area.Min.X + (free[Rand.Range(0, free.Count)] + 0.5f) * laneWidth;
+        var centre = area.Min.X + (NthFree(taken, Rand.Range(0, freeCount)) + 0.5f) * laneWidth;
         return new Vector3(centre + Rand.Range(-slack, slack), y, Rand.Range(area.Min.Z, area.Max.Z));
     }
 
-    private List<float> StandingGateXs() =>
-        CreatedGates.Where(g => g.Entity.IsAlive && !g.IsExploding).Select(g => g.Transform.Position.X).ToList();
+    private static int NthFree(ReadOnlySpan<bool> taken, int n)
+    {
+        for (var lane = 0; lane < taken.Length; lane++)
+        {
+            if (!taken[lane] && n-- == 0) return lane;
+        }
+        throw new ArgumentOutOfRangeException(nameof(n), n, "Fewer free lanes than asked for.");
+    }
+
+    private List<float> StandingGateXs()
+    {
+        _standingXs.Clear();
+        foreach (var gate in CreatedGates)
+        {
+            if (gate.Entity.IsAlive && !gate.IsExploding) _standingXs.Add(gate.Transform.Position.X);
+        }
+        return _standingXs;
+    }
+
+    private static int TopLevel(Dictionary<int, CharacterGameLogic>.ValueCollection characters)
+    {
+        var top = 1;
+        foreach (var character in characters) top = Math.Max(top, character.CharacterInGameData.Level);
+        return top;
+    }
 
     /// <summary>The width of the gate's passage trigger, in metres.</summary>
     private static float GateWidth(Entity gate) =>

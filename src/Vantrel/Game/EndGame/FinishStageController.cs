@@ -1,5 +1,6 @@
 using System.Numerics;
 using Forge;
+using Forge.Mathematics;
 using Forge.Physics;
 using Forge.Rendering;
 using Vantrel.Game.Character;
@@ -90,7 +91,7 @@ public class FinishStageController : Behaviour
         while (Vector3.Distance(body.Position, target) > ArrivalDistance && !ShouldStopWalking)
         {
             var t = journey > 0f ? Math.Clamp((Time.Now - began) / journey, 0f, 1f) : 1f;
-            body.Position = Vector3.Lerp(from, target, t);
+            body.Position = Mathx.Lerp(from, target, t);
             var rigidBody = c.Character.GetComponent<RigidBody>();
             if (rigidBody != null) rigidBody.Velocity = Vector3.Zero;
             yield return Wait.EndOfFrame;
