@@ -85,6 +85,22 @@ public sealed class UiSystem : EngineSystem
         Type(input);
     }
 
+    /// <summary>The walks' lists are refilled before every use, so emptying them keeps nothing of a closed scene.</summary>
+    public override void ScenesClosed()
+    {
+        _nodes.Clear();
+        _rayNodes.Clear();
+        _drawCanvases.Clear();
+        _layoutCanvases.Clear();
+        _rayCanvases.Clear();
+        _worldScratch.Clear();
+        _screenScratch.Clear();
+        _groups.Clear();
+        _sliders.Clear();
+        _scrolls.Clear();
+        _fields.Clear();
+    }
+
     /// <summary>The layout settles at the end of every frame, drawn or not, so positions read between frames are current.</summary>
     public override void Render()
     {
