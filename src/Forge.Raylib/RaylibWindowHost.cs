@@ -86,9 +86,19 @@ public sealed class RaylibWindowHost : IDisposable
         if (screenshotPath != null) Save(screenshotPath);
         if (_f12Pressed) Save(Path.Combine(_options.ScreenshotFolder, $"vantrel-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
         ScreenshotKey.BeforeEndDrawing();
-        Rl.EndDrawing();
+        if (Engine.Scenes.ActivatedThisFrame) KeepLastPicture();
+        else Rl.EndDrawing();
         _f12Pressed = ScreenshotKey.AfterEndDrawing();
         FrameCount++;
+    }
+
+    /// <summary>Ends a frame without showing it: the window keeps the previous picture, so a scene that has just
+    /// been activated appears first with its starts run. The drawing is still flushed (the next frame clears it) and
+    /// input is still read.</summary>
+    private static void KeepLastPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rl.PollInputEvents();
     }
 
     /// <summary>Saves the frame; a screenshot that cannot be written is logged as an error, and the game goes on.</summary>

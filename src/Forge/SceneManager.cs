@@ -27,6 +27,10 @@ public sealed class SceneManager
     public Scene Persistent { get; }
 
     public IReadOnlyList<Scene> Loaded => _loaded;
+
+    /// <summary>Whether this frame's scene phase activated a scene. Its objects start only in the next frame, so a
+    /// picture drawn now would show them unset (no theme, no laid-out interface): a window keeps the last one instead.</summary>
+    public bool ActivatedThisFrame { get; private set; }
     public int RegisteredCount => _registry.Count;
 
     internal Scene DefaultSceneForNewRoots => _building ?? Active;
@@ -110,6 +114,7 @@ public sealed class SceneManager
     /// <summary>Processes queued operations in order; an operation held back at 0.9 holds the ones behind it.</summary>
     internal void ProcessQueue()
     {
+        ActivatedThisFrame = false;
         while (_queue.Count > 0)
         {
             var op = _queue[0];
@@ -127,6 +132,7 @@ public sealed class SceneManager
             if (!op.AllowActivation) return;
             _queue.RemoveAt(0);
             op.Scene = Activate(op.SceneName, op.Mode);
+            ActivatedThisFrame = true;
             op.Complete();
         }
     }
@@ -173,6 +179,11 @@ public sealed class SceneManager
         if (mode == LoadSceneMode.Replace)
         {
             foreach (var old in _loaded.ToArray()) Close(old);
+            _engine.ScenesClosed();
+            // The closed scenes are garbage now, most of it young: collecting the young generations before the new scene
+            // is built lets it die there instead of being carried into the oldest generation by a collection in the
+            // middle of the next scene, which also starts with the whole young budget. Never a full collection.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         }
         var scene = new Scene(name, index);
         _loaded.Add(scene);

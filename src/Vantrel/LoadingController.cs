@@ -49,18 +49,20 @@ public sealed class LoadingController : Behaviour
         notice.Value = MainDataService.RepairNotice ?? "";
         var level = LevelDataService.GetInstance(0).GetLastLevel();
         var dbVersion = MainDataService.GetInstance(0).GetGameData().DBVersion;
+        // Asked before the kit's set-up, which marks the install as started.
+        var firstStart = Prefs.GetInt(KitInitializer.IsFirstTimeKey, 1) == 1;
         Entity.AddComponent<KitInitializer>().Initialize(dbVersion, attributionKey, attributionIosAppId);
-        StartSequence(LoadScene(level.SceneName));
+        StartSequence(LoadScene(level.SceneName, firstStart));
         AnalyticEventHelper.GetInstance();
         AdvertisingHelper.CreateInstance();
         HandOverTestMenu();
     }
 
-    private IEnumerator<Wait> LoadScene(string sceneName)
+    private IEnumerator<Wait> LoadScene(string sceneName, bool firstStart)
     {
         slider.Value = 0f;
         yield return Wait.NextFrame;
-        LoadingScene.StartLoadingScene(sceneName);
+        LoadingScene.StartLoadingScene(sceneName, firstStart);
         var elapsed = 0f;
         while (elapsed < minWaitTime)
         {
@@ -73,7 +75,8 @@ public sealed class LoadingController : Behaviour
             elapsed += Time.Delta;
             yield return Wait.NextFrame;
         }
-        while (AdSdkObjectScript.TryGetInstance()?.IsGdrpFinished() != true) yield return Wait.Seconds(0.5f);
+        // Looked at every frame: a look every half second kept a first start waiting up to that long after the answer.
+        while (AdSdkObjectScript.TryGetInstance()?.IsGdrpFinished() != true) yield return Wait.NextFrame;
         yield return Wait.Seconds(0.1f);
         LoadingScene.ActivateScene();
     }

@@ -47,10 +47,18 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntilScene(LoadingScene.SceneName, 1f);
         var dialog = _world.Find<LoadingScene>();
         var dialogBar = dialog.slider!;
-        // Its short wait, then half its bar.
-        _world.RunSeconds(0.1f + dialog.minWaitTime / 2f);
+        // A newcomer gets the time to read its card, with the game clock standing meanwhile: its short wait, then
+        // half its bar, and still there near the end.
+        var total = dialog.minWaitTime + dialog.firstStartReadTime;
+        Assert.True(dialog.firstStartReadTime > 2f);
+        _world.RunSeconds(0.1f + total / 2f);
         Assert.InRange(dialogBar.Value, 0.3f, 0.7f);
-        _world.RunUntilScene("Map", 3f);
+        var clock = _world.Now;
+        _world.RunSeconds(total / 2f - 0.3f);
+        Assert.Equal(clock, _world.Now);
+        Assert.Equal(LoadingScene.SceneName, _world.ActiveScene);
+        _world.RunUntilScene("Map", 1f);
+        Assert.Equal(1f, Time.Scale);
 
         _world.RunUntil(() => _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
@@ -74,9 +82,30 @@ public sealed class StartUpTests : IDisposable
 
         // 0.15 s before start-up begins, the bar's minimum, the 0.1 s after consent, and a few frames of loading.
         Assert.InRange(_world.Now, 0.15f + bar + 0.1f, 0.15f + bar + 0.1f + 0.15f);
+        // The loading dialog keeps only its short wait: the player has read its card before.
+        var dialog = _world.Find<LoadingScene>();
+        var shown = _world.Now;
+        _world.RunUntilScene("Map", 1f);
+        Assert.InRange(_world.Now - shown, dialog.minWaitTime, dialog.minWaitTime + 0.4f);
         Assert.Null(Entity.FindByName("Accept"));
         Assert.Equal(first.ToUnixTimeSeconds().ToString(), AppAnalytics.UserProperties["custom_first_open_time"]);
         Assert.Equal(groups, AppAnalytics.UserProperties[KitInitializer.FiveWayTestGroupProperty]);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    public void The_consent_answer_is_taken_at_once_whenever_it_comes(float thinkSeconds)
+    {
+        _world.RunUntil(() => Entity.FindByName("Accept") != null, 5f, "the consent screen");
+        _world.RunSeconds(thinkSeconds);
+        var pressedAt = _world.Now;
+        _world.ClickElement("Accept");
+        _world.RunUntilScene(LoadingScene.SceneName, 1f);
+
+        // The press lands after 0.05 s; then only the 0.1 s after consent and a frame.
+        Assert.InRange(_world.Now - pressedAt, 0.15f, 0.2f);
     }
 
     [Fact]
