@@ -91,6 +91,15 @@ public sealed class Engine : IDisposable
         Lifecycle.ProcessDestroys();
     }
 
+    /// <summary>After scenes closed: nothing of theirs stays reachable from the engine, so their objects can be
+    /// collected as garbage at once.</summary>
+    internal void ScenesClosed()
+    {
+        Lifecycle.DropDestroyed();
+        Sequences.DropEnded();
+        foreach (var s in _systems) s.ScenesClosed();
+    }
+
     public void SetPaused(bool paused)
     {
         Lifecycle.ApplicationPause(paused);

@@ -97,6 +97,24 @@ public sealed partial class PhysicsWorld
         RemoveContactsOf(_contactsBefore, collider);
     }
 
+    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
+    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
+    /// and a re-test entry of a collider that left is never read again).</summary>
+    public override void ScenesClosed()
+    {
+        _writeOrder.Clear();
+        _writeOrderParenting = -1;
+        _triggerTests.Clear();
+        foreach (var notices in _noticesByKind) notices.Clear();
+        _pairScratch.Clear();
+        foreach (var pair in _retested.Keys)
+        {
+            if (!pair.A.Registered || !pair.B.Registered) _pairScratch.Add(pair);
+        }
+        foreach (var pair in _pairScratch) _retested.Remove(pair);
+        _pairScratch.Clear();
+    }
+
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
 
     internal void ColliderTriggerChanged(Collider collider)
