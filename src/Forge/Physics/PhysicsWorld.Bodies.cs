@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         body.Registered = true;
         _bodies.Add(body);
         _writeOrderParenting = -1;
-        _attachmentsDirty = true;
+        _newBodyEntities.Add(body.Entity);
         _dirty = true;
     }
 
@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             _world.Remove(body.Native);
             body.Native = null;
         }
-        _attachmentsDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
             body.WrittenRotation = body.SeenRotation = native.Orientation.ToNumerics();
             native.SetActivationState(true);
         }
+        _contactsUnchecked = true;
         // Concave meshes become hulls on dynamic bodies and back.
         foreach (var c in _colliders)
         {
@@ -96,12 +97,31 @@ public sealed partial class PhysicsWorld
         RemoveContactsOf(_contactsBefore, collider);
     }
 
+    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
+    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
+    /// and a re-test entry of a collider that left is never read again).</summary>
+    public override void ScenesClosed()
+    {
+        _writeOrder.Clear();
+        _writeOrderParenting = -1;
+        _triggerTests.Clear();
+        foreach (var notices in _noticesByKind) notices.Clear();
+        _pairScratch.Clear();
+        foreach (var pair in _retested.Keys)
+        {
+            if (!pair.A.Registered || !pair.B.Registered) _pairScratch.Add(pair);
+        }
+        foreach (var pair in _pairScratch) _retested.Remove(pair);
+        _pairScratch.Clear();
+    }
+
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
 
     internal void ColliderTriggerChanged(Collider collider)
     {
         // Solid pairs of a new trigger end at the next step; mass counts solid shapes only.
         if (collider.Attached != null) collider.Attached.MassDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -127,7 +147,8 @@ public sealed partial class PhysicsWorld
         _dirty = true;
     }
 
-    internal RigidBody? AttachedBodyOf(Collider collider) => collider.Registered && !collider.NeedsBuild && !_attachmentsDirty ? collider.Attached : ResolveBody(collider);
+    internal RigidBody? AttachedBodyOf(Collider collider) =>
+        collider.Registered && !collider.NeedsBuild && _newBodyEntities.Count == 0 ? collider.Attached : ResolveBody(collider);
 
     private static RigidBody? ResolveBody(Collider collider)
     {
@@ -142,6 +163,18 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>A new body takes over colliders on its entity and below only (a body that goes detaches its own), so a
+    /// spawn mid-level looks at its own subtree and not at every collider of the course.</summary>
+    private static void ClaimColliders(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registered: true } c && ResolveBody(c) != c.Attached) c.NeedsBuild = true;
+        }
+        foreach (var child in entity.ChildList) ClaimColliders(child);
+    }
+
     /// <summary>Brings the simulation up to date with the transforms; queries call it, so they see same-frame moves.</summary>
     public void SyncTransforms() => Sync(0f);
 
@@ -154,14 +187,8 @@ public sealed partial class PhysicsWorld
         if (step == 0f && stamp == _syncedStamp && !_dirty) return;
         var changed = stamp != _syncedStamp || _dirty;
 
-        if (_attachmentsDirty)
-        {
-            _attachmentsDirty = false;
-            foreach (var c in _colliders)
-            {
-                if (ResolveBody(c) != c.Attached) c.NeedsBuild = true;
-            }
-        }
+        foreach (var entity in _newBodyEntities) ClaimColliders(entity);
+        _newBodyEntities.Clear();
         foreach (var body in _bodies)
         {
             if (body.Native == null) BuildBody(body);
@@ -175,10 +202,7 @@ public sealed partial class PhysicsWorld
                 if (c.NeedsBuild || c.Transform.HierarchyChangeStamp > _syncedStamp) UpdateCollider(c);
             }
         }
-        foreach (var body in _bodies)
-        {
-            if (body.MassDirty) UpdateMass(body);
-        }
+        UpdateMasses();
         if (_dirty)
         {
             foreach (var j in _joints)
@@ -186,7 +210,12 @@ public sealed partial class PhysicsWorld
                 if (j.Built.Count == 0) TryBuild(j);
             }
         }
-        if (step > 0f) DropDisallowedContacts();
+        if (step > 0f && (_contactsUnchecked || Entity.LayerStamp != _checkedLayerStamp))
+        {
+            _contactsUnchecked = false;
+            _checkedLayerStamp = Entity.LayerStamp;
+            DropDisallowedContacts();
+        }
         _dirty = false;
         _syncedStamp = Transform.ChangeStamp;
     }
@@ -212,19 +241,18 @@ public sealed partial class PhysicsWorld
 
     private void ReadBodyPose(RigidBody body, float step)
     {
-        var native = body.Native!;
         var position = body.Transform.Position;
         var rotation = body.Transform.Rotation;
         if (body.IsKinematic)
         {
             body.TargetPosition = position;
             body.TargetRotation = rotation;
-            if (step == 0f) PlaceKinematic(native, position, rotation);
+            if (step == 0f) PlaceKinematic(body, position, rotation);
             return;
         }
         var moves = position != body.SeenPosition;
         var turns = rotation != body.SeenRotation;
-        Move(native, moves, position, turns, rotation);
+        Repose(body, moves, position, turns, rotation);
         if (moves) body.WrittenPosition = body.SeenPosition = position;
         if (turns) body.WrittenRotation = body.SeenRotation = rotation;
     }
@@ -233,17 +261,29 @@ public sealed partial class PhysicsWorld
         Move(native, native.Position.ToNumerics() != position, position, native.Orientation.ToNumerics() != rotation, rotation);
 
     /// <summary>A kinematic body is placed at its transform for the queries between steps and back where the last step
-    /// left it when the next step starts. Both poses nearly always lie inside the broad phase's enlarged boxes, so the
-    /// shapes' bounds are refreshed in place and only a shape that leaves its box is re-inserted. As with a pose write,
-    /// saved contacts are dropped and the body wakes.</summary>
-    private void PlaceKinematic(JBody native, Vector3 position, Quaternion rotation)
+    /// left it when the next step starts.</summary>
+    private void PlaceKinematic(RigidBody body, Vector3 position, Quaternion rotation)
     {
-        ref var data = ref native.Data;
-        var moves = data.Position.ToNumerics() != position;
-        var turns = data.Orientation.ToNumerics() != rotation;
+        ref var data = ref body.Native!.Data;
+        Repose(body, data.Position.ToNumerics() != position, position, data.Orientation.ToNumerics() != rotation, rotation);
+    }
+
+    /// <summary>Writes a pose straight into the library body. Kinematic bodies placed for queries and back, and bodies the
+    /// game turns or nudges a little each step, nearly always stay inside the broad phase's enlarged boxes, so the shapes'
+    /// bounds are refreshed in place and only a shape that leaves its box is re-inserted. The rest is what the library's
+    /// own pose write does: a dynamic body's world inertia follows the turn, saved contacts are dropped, the body wakes.</summary>
+    private void Repose(RigidBody body, bool moves, Vector3 position, bool turns, Quaternion rotation)
+    {
         if (!moves && !turns) return;
+        var native = body.Native!;
+        ref var data = ref native.Data;
         if (moves) data.Position = position.ToJ();
-        if (turns) data.Orientation = rotation.ToJ();
+        if (turns)
+        {
+            data.Orientation = rotation.ToJ();
+            // Mass and body-space inertia are unchanged; passing them back only recomputes the world inertia.
+            if (!body.IsKinematic) native.SetMassInertia(native.InverseInertia, 1f / body.Mass, true);
+        }
         var tree = _world.DynamicTree;
         foreach (var shape in native.Shapes)
         {
@@ -254,8 +294,8 @@ public sealed partial class PhysicsWorld
         native.SetActivationState(true);
     }
 
-    /// <summary>Each pose write refits the body's shapes in the broad phase; a move that turns too writes the position
-    /// straight into the body's data and lets the turn do the one refit for both.</summary>
+    /// <summary>A static carrier's pose write: the library re-inserts its shapes and wakes what rests on it. A move that
+    /// turns too writes the position straight into the body's data and lets the turn do the one refit for both.</summary>
     private static void Move(JBody native, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
         if (moves && turns) native.Data.Position = position.ToJ();
@@ -275,12 +315,12 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         if (delta.Length() > TeleportDistance || angle > MathF.PI / 2f)
         {
-            PlaceKinematic(native, body.TargetPosition, body.TargetRotation);
+            PlaceKinematic(body, body.TargetPosition, body.TargetRotation);
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
             return;
         }
-        PlaceKinematic(native, start, startRotation);
+        PlaceKinematic(body, start, startRotation);
         var still = delta.LengthSquared() < 1e-12f && angle < 1e-6f;
         native.Velocity = still ? JVector.Zero : (delta / step).ToJ();
         if (still || angle < 1e-6f)
@@ -373,6 +413,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.Carrier != null)
         {
+            // The library drops the shapes' contacts without an end notice.
+            _contactsUnchecked = true;
             if (c.Carrier == c.OwnStaticBody)
             {
                 _world.Remove(c.Carrier);
@@ -396,27 +438,40 @@ public sealed partial class PhysicsWorld
         foreach (var key in _keyScratch) _arbiters.Remove(key);
     }
 
-    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass).</summary>
-    private void UpdateMass(RigidBody body)
+    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass). Bodies that
+    /// changed are summed up in one pass over the colliders, so a spawn of several bodies walks them once.</summary>
+    private void UpdateMasses()
     {
-        body.MassDirty = false;
-        var native = body.Native;
-        if (native == null) return;
-        var inertia = JSymmetricMatrix.Zero;
-        float shapeMass = 0f;
+        var any = false;
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.InertiaSum = JSymmetricMatrix.Zero;
+            body.ShapeMassSum = 0f;
+            any = true;
+        }
+        if (!any) return;
         foreach (var c in _colliders)
         {
-            if (c.Attached != body || c.IsTrigger) continue;
+            if (c.Attached is not { MassDirty: true } body || c.IsTrigger) continue;
             foreach (var shape in c.Shapes)
             {
                 if (shape is TriangleShape) continue;
                 shape.CalculateMassInertia(out var I, out _, out var m);
-                inertia = JSymmetricMatrix.Add(inertia, I);
-                shapeMass += m;
+                body.InertiaSum = JSymmetricMatrix.Add(body.InertiaSum, I);
+                body.ShapeMassSum += m;
             }
         }
-        inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(inertia, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
-        native.SetMassInertia(inertia, body.Mass, false);
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.MassDirty = false;
+            var native = body.Native;
+            if (native == null) continue;
+            var shapeMass = body.ShapeMassSum;
+            var inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(body.InertiaSum, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
+            native.SetMassInertia(inertia, body.Mass, false);
+        }
     }
 
     private void TryBuild(Joint joint)
@@ -433,6 +488,7 @@ public sealed partial class PhysicsWorld
         {
             var key = BodyKey(own, connected);
             _unjointedPairs[key] = _unjointedPairs.GetValueOrDefault(key) + 1;
+            _contactsUnchecked = true;
         }
     }
 
@@ -449,6 +505,7 @@ public sealed partial class PhysicsWorld
             var key = BodyKey(joint.BuiltOwn!, joint.BuiltConnected);
             if (_unjointedPairs.TryGetValue(key, out var n) && n > 1) _unjointedPairs[key] = n - 1;
             else _unjointedPairs.Remove(key);
+            _contactsUnchecked = true;
         }
         joint.BuiltOwn = null;
         joint.BuiltConnected = null;

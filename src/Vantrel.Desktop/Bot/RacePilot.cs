@@ -51,7 +51,7 @@ public sealed class RacePilot
     private readonly List<(Vector2 At, float Until)> _givenUp = new();
     private Vector2? _chased;
     private float _chasedBest, _chasedSince;
-    private VantrelGameManager? _level;
+    private readonly LevelMarker _level = new();
     private float _nextGateScan;
     private Vector3 _lastPosition;
     private float _lastMoveTime;
@@ -63,7 +63,7 @@ public sealed class RacePilot
     /// <summary>Where the brawler runs now, as a unit direction on the ground (x, z); null when it should stand.</summary>
     public Vector2? Steer(VantrelGameManager manager, CharacterGameLogic player)
     {
-        if (_level != manager) Begin(manager);
+        if (_level.IsNew(manager)) Begin(manager);
         var position = player.Character.Transform.Position;
         var now = Time.Now;
         if (Unstuck(player, position, now) is { } away) return away;
@@ -149,21 +149,28 @@ public sealed class RacePilot
     /// <summary>A new level: what it needs from the scene is looked up once.</summary>
     private void Begin(VantrelGameManager manager)
     {
-        _level = manager;
-        _gates.Clear();
+        Forget();
         _nextGateScan = 0f;
         _unstickUntil = -1f;
         _lastMoveTime = Time.Now;
         _givenUp.Clear();
         _chased = null;
-        _obstaclesOf = null;
-        _coinBoxGenerators.Clear();
         if (!manager.IsGemLevel()) return;
         foreach (var holder in Entity.FindAllWithTag(Game.Tags.StackGenerator))
         {
             var generator = holder.GetComponent<CoinBoxGenerator>();
             if (generator != null) _coinBoxGenerators.Add(generator);
         }
+    }
+
+    /// <summary>The race is over: the level's objects are let go, so a closed level is not kept alive by the pilot.</summary>
+    public void Forget()
+    {
+        _gates.Clear();
+        _coinBoxGenerators.Clear();
+        _obstacles.Clear();
+        _obstaclesOf = null;
+        _keepOut.Clear();
     }
 
     /// <summary>A brawler that runs but does not get anywhere (a corner, a rail) turns a random way for a moment.</summary>
