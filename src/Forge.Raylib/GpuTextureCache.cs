@@ -29,10 +29,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (byte* p = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
             if (entry.Gpu.Mipmaps > 1)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref entry.Gpu);
+                // Every level changes with the picture; uploading it afresh is cheaper than the driver's own mipmap pass.
+                Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+                entry.Gpu = Upload(texture);
+            }
+            else
+            {
+                fixed (byte* p = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Gpu, p);
             }
             entry.Version = texture.Version;
         }
@@ -52,24 +57,19 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private static Texture2D Upload(Texture texture)
     {
+        var mipmapped = texture.Filter == TextureFilter.Bilinear;
+        var levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        var data = mipmapped ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
         Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = data)
         {
             var image = new Image
             {
-                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Filter == TextureFilter.Bilinear)
-        {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
-        }
+        Raylib_cs.Raylib.SetTextureFilter(gpu, mipmapped ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return gpu;
     }

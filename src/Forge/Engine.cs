@@ -91,7 +91,21 @@ public sealed class Engine : IDisposable
         Lifecycle.ProcessDestroys();
     }
 
-    public void SetPaused(bool paused) => Lifecycle.ApplicationPause(paused);
+    /// <summary>After scenes closed: nothing of theirs stays reachable from the engine, so their objects can be
+    /// collected as garbage at once.</summary>
+    internal void ScenesClosed()
+    {
+        Lifecycle.DropDestroyed();
+        Sequences.DropEnded();
+        foreach (var s in _systems) s.ScenesClosed();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        Lifecycle.ApplicationPause(paused);
+        // A paused app may be closed without another word.
+        if (paused) Prefs.Flush();
+    }
 
     public void Quit()
     {
@@ -104,6 +118,7 @@ public sealed class Engine : IDisposable
     {
         Quit();
         foreach (var s in _systems) s.Shutdown();
+        Prefs.Flush();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }

@@ -16,5 +16,9 @@ public abstract class EngineSystem
 
     public virtual void Render() { }
 
+    /// <summary>After a load closed the old scenes: let go of what is still held of their destroyed objects, so none of
+    /// it is kept alive past the scene.</summary>
+    public virtual void ScenesClosed() { }
+
     public virtual void Shutdown() { }
 }

@@ -19,13 +19,18 @@ public abstract class LateTickSystem<T> : EngineSystem where T : Component
 
     protected abstract void Tick(T component);
 
+    public override void ScenesClosed() => TakeSnapshot();
+
+    private void TakeSnapshot()
+    {
+        if (!_dirty) return;
+        _snapshot = _components.ToArray();
+        _dirty = false;
+    }
+
     public override void LateUpdate()
     {
-        if (_dirty)
-        {
-            _snapshot = _components.ToArray();
-            _dirty = false;
-        }
+        TakeSnapshot();
         foreach (var component in _snapshot)
         {
             if (!component.IsActiveAndEnabled) continue;

@@ -176,6 +176,9 @@ internal sealed class Lifecycle
         return _snapshot;
     }
 
+    /// <summary>Lets go of destroyed behaviours now instead of at the next phase.</summary>
+    public void DropDestroyed() => Snapshot();
+
     private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (b.Hooks & hook) != 0);
 
     private static int HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>

@@ -3,14 +3,24 @@ using System.Text;
 
 namespace Forge;
 
-/// <summary>Typed key-value store. Every write is persisted at once (temp file + rename); a damaged file is set aside
-/// and the store starts empty.</summary>
+/// <summary>Typed key-value store. Every change is written out at once by one background writer (temp file, synced,
+/// then renamed over the file), so the frame that changes a value does not wait for the disk: the writer always writes
+/// the latest state, and <see cref="Flush"/> waits until the file holds every change made before it. A damaged file is
+/// set aside and the store starts empty.</summary>
 public sealed class Preferences
 {
     private const string Header = "vantrel-prefs 1";
     private readonly Dictionary<string, (char type, string value)> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
-    private string? _path;
+    private readonly string? _path;
+
+    // Changes are counted on the game's thread; the writer takes a snapshot under the lock and records which count
+    // the file now holds. A failed write is handed back as text and logged on the game's thread.
+    private readonly object _gate = new();
+    private long _changes;
+    private long _written;
+    private bool _writing;
+    private string? _failure;
 
     public Preferences(string? path, Logger log)
     {
@@ -41,26 +51,79 @@ public sealed class Preferences
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        if (_values.ContainsKey(key)) Change(() => _values.Remove(key));
     }
 
-    public void DeleteAll()
+    public void DeleteAll() => Change(_values.Clear);
+
+    /// <summary>Waits until the file holds every change made so far (a quit, a pause, the end of a level).</summary>
+    public void Flush()
     {
-        _values.Clear();
-        Save();
+        lock (_gate)
+        {
+            var target = _changes;
+            while (_written < target) Monitor.Wait(_gate);
+        }
+        ReportFailure();
     }
 
     private void Set(string key, char type, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        _values[key] = (type, value);
-        Save();
+        if (_values.TryGetValue(key, out var old) && old == (type, value)) return;
+        Change(() => _values[key] = (type, value));
     }
 
-    private void Save()
+    private void Change(Action change)
     {
-        if (_path == null) return;
+        if (_path == null)
+        {
+            change();
+            return;
+        }
+        lock (_gate)
+        {
+            change();
+            _changes++;
+            if (!_writing)
+            {
+                _writing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLatest(), null);
+            }
+        }
+        ReportFailure();
+    }
+
+    /// <summary>The writer: runs while changes are waiting, each time writing the state as it is then.</summary>
+    private void WriteLatest()
+    {
+        while (true)
+        {
+            long changes;
+            string text;
+            lock (_gate)
+            {
+                if (_written == _changes)
+                {
+                    _writing = false;
+                    return;
+                }
+                changes = _changes;
+                text = Serialize();
+            }
+            var failure = Write(text);
+            lock (_gate)
+            {
+                _written = changes;
+                if (failure != null) _failure = failure;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    private string Serialize()
+    {
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
         foreach (var (key, (type, value)) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -68,23 +131,47 @@ public sealed class Preferences
             text.Append(type).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(value)).Append('\n');
         }
         text.Append("end\n");
+        return text.ToString();
+    }
+
+    /// <summary>One write of the whole file and one sync, then a rename over the old one; null when it worked.</summary>
+    private string? Write(string text)
+    {
         var temp = _path + ".tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
-                var bytes = Encoding.UTF8.GetBytes(text.ToString());
-                stream.Write(bytes);
+                stream.Write(Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true);
+            File.Move(temp, _path!, overwrite: true);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The last saved file stays whole; the values live on in memory.
-            if (File.Exists(temp)) File.Delete(temp);
-            _log.Warning($"The preferences file \"{_path}\" cannot be written ({ex.Message}); settings are kept for this run only.");
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more can be done about a temp file that cannot be removed either.
+            }
+            return $"The preferences file \"{_path}\" cannot be written ({ex.Message}); settings are kept for this run only.";
         }
+    }
+
+    private void ReportFailure()
+    {
+        string? failure;
+        lock (_gate)
+        {
+            failure = _failure;
+            _failure = null;
+        }
+        if (failure != null) _log.Warning(failure);
     }
 
     private void Load(string path)

@@ -14,4 +14,7 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Waits until the file holds every change made so far.</summary>
+    public static void Flush() => Store.Flush();
 }

@@ -80,6 +80,13 @@ internal sealed class SequenceScheduler
         _running.RemoveAll(s => !s.IsRunning);
     }
 
+    /// <summary>Forgets ended sequences now rather than at the next frame phase.</summary>
+    public void DropEnded()
+    {
+        _running.RemoveAll(s => !s.IsRunning);
+        _phase.Clear();
+    }
+
     private bool IsFrameWaitOver(Sequence s)
     {
         var wait = s.Current!;

@@ -62,8 +62,8 @@ public sealed class AutoplayBot : Behaviour
     private int _levelLimit;
     private int _errors;
 
-    private VantrelGameManager? _menuSeen;
-    private VantrelGameManager? _raceSeen;
+    private readonly LevelMarker _menuSeen = new();
+    private readonly LevelMarker _raceSeen = new();
     private int _levelNumber, _course, _coinsAtStart;
     private StageType _stage;
     private float _raceStart, _raceEnd, _muscles;
@@ -166,9 +166,8 @@ public sealed class AutoplayBot : Behaviour
     /// direction to run.</summary>
     private void Race(VantrelGameManager manager, CharacterGameLogic player)
     {
-        if (_raceSeen != manager)
+        if (_raceSeen.IsNew(manager))
         {
-            _raceSeen = manager;
             _racing = true;
             _raceEnded = false;
             _overtimeReported = false;
@@ -266,9 +265,8 @@ public sealed class AutoplayBot : Behaviour
     /// into the shop, then the touch that starts the run.</summary>
     private void InMenu(VantrelGameManager manager, float now)
     {
-        if (_menuSeen != manager)
+        if (_menuSeen.IsNew(manager))
         {
-            _menuSeen = manager;
             _menusSeen++;
             _upgradeTried = false;
             var coins = PlayerDataService.GetInstance(0).GetPlayer().Coin;

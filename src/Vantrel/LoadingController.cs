@@ -75,7 +75,8 @@ public sealed class LoadingController : Behaviour
             elapsed += Time.Delta;
             yield return Wait.NextFrame;
         }
-        while (AdSdkObjectScript.TryGetInstance()?.IsGdrpFinished() != true) yield return Wait.Seconds(0.5f);
+        // Looked at every frame: a look every half second kept a first start waiting up to that long after the answer.
+        while (AdSdkObjectScript.TryGetInstance()?.IsGdrpFinished() != true) yield return Wait.NextFrame;
         yield return Wait.Seconds(0.1f);
         LoadingScene.ActivateScene();
     }

@@ -3,6 +3,7 @@ using Forge.Hosting;
 using Forge.Input;
 using Forge.UI;
 using Image = Forge.UI.Image;
+using Texture = Forge.Rendering.Texture;
 using Rl = Raylib_cs.Raylib;
 using Color = Forge.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -60,6 +61,33 @@ public class UiPainterTests
         bool inked = false;
         for (int x = (int)line.X; x < line.Max.X && !inked; x++) inked = pixel(x, (int)line.Center.Y) == Color.White;
         Assert.True(inked, "the text is drawn inside its line box");
+    }
+
+    [DisplayFact]
+    public void Pictures_drawn_far_smaller_than_their_pixels_keep_their_colours()
+    {
+        using var host = new HeadlessHost();
+        ScriptedInput.AttachTo(host.Engine, Width, Height);
+        using var painter = new RaylibUiPainter(_window.Renderer.Font);
+        var ui = host.Engine.RequireSystem<UiSystem>();
+        // Sides that are not powers of two, and one picture split in two colours, so a level placed wrongly shows.
+        var green = new Texture(100, 60, "green");
+        green.Clear(Green);
+        var split = new Texture(96, 96, "split");
+        split.Clear(Red);
+        split.FillRect(48, 0, 48, 96, Blue);
+        var canvas = new Entity("Canvas").AddComponent(new Canvas());
+        Panel(canvas.Entity, "small green", new Vector2(0.25f, 0.5f), new Vector2(24, 24), Color.White).Sprite = green;
+        Panel(canvas.Entity, "small split", new Vector2(0.75f, 0.5f), new Vector2(48, 48), Color.White).Sprite = split;
+        host.Frame();
+
+        var pixel = Draw(painter, ui.DrawList);
+
+        var small = ui.DrawList.Commands.Single(c => c.Texture == green).Rect;
+        var halves = ui.DrawList.Commands.Single(c => c.Texture == split).Rect;
+        AssertColour(Green, pixel((int)small.Center.X, (int)small.Center.Y), "a 100x60 picture in 6 pixels");
+        AssertColour(Red, pixel((int)(halves.X + halves.Width / 4), (int)halves.Center.Y), "the left half of the split picture in 12 pixels");
+        AssertColour(Blue, pixel((int)(halves.X + 3 * halves.Width / 4), (int)halves.Center.Y), "its right half");
     }
 
     /// <summary>Paints into an off-screen target and returns a reader of its pixels, origin bottom-left.</summary>

@@ -17,6 +17,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetString("last_weekly_achievement", "tab\there\nnew line \\ slash");
         prefs.SetInt("gone", 1);
         prefs.DeleteKey("gone");
+        prefs.Flush();
 
         var reopened = new Preferences(FilePath, _log);
 
@@ -28,6 +29,35 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0, reopened.GetInt("Analytics_Playing_Level"));
         Assert.Equal(3, reopened.GetInt("RATE_DIALOG_SHOW_TIME", 3));
         Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void The_file_ends_with_the_latest_of_many_quick_writes()
+    {
+        var prefs = new Preferences(FilePath, _log);
+        for (var stage = 1; stage <= 500; stage++)
+        {
+            prefs.SetInt("Analytics_Playing_Stage", stage);
+            if (stage % 7 == 0) prefs.SetString("note", $"stage {stage}");
+        }
+        prefs.DeleteKey("never set");
+        prefs.Flush();
+
+        var reopened = new Preferences(FilePath, _log);
+        Assert.Equal(500, reopened.GetInt("Analytics_Playing_Stage"));
+        Assert.Equal("stage 497", reopened.GetString("note"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_quit_right_after_a_write_keeps_it()
+    {
+        var engine = new Engine(new EngineOptions { DataDirectory = _dir });
+        engine.Prefs.SetInt("CONSENT_ANSWERED", 1);
+        engine.Dispose();
+
+        var path = Path.Combine(_dir, Engine.PreferencesFileName);
+        Assert.Equal(1, new Preferences(path, _log).GetInt("CONSENT_ANSWERED"));
     }
 
     [Theory]
@@ -46,6 +76,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(warnings);
         Assert.Single(Directory.GetFiles(_dir, "prefs.txt.corrupt-*"));
         prefs.SetInt("IsFirstTime", 0);
+        prefs.Flush();
         Assert.Equal(0, new Preferences(FilePath, _log).GetInt("IsFirstTime", 1));
     }
 
@@ -86,6 +117,7 @@ public sealed class PreferencesTests : IDisposable
         Directory.Delete(folder, recursive: true);
 
         prefs.SetInt("a", 1);
+        prefs.Flush();
 
         Assert.Equal(1, prefs.GetInt("a"));
         Assert.Contains("cannot be written", Assert.Single(warnings), StringComparison.Ordinal);
@@ -97,6 +129,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = new Preferences(FilePath, _log);
         prefs.SetInt("a", 1);
         prefs.DeleteAll();
+        prefs.Flush();
         Assert.False(new Preferences(FilePath, _log).HasKey("a"));
     }
 }

@@ -1,4 +1,10 @@
+using System.Numerics;
+using Forge.Animation;
+using Forge.Audio;
 using Forge.Hosting;
+using Forge.Physics;
+using Forge.Rendering;
+using Forge.UI;
 
 namespace Forge.Tests;
 
@@ -121,6 +127,71 @@ public sealed class SceneTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference[] WeaklyBelow(Entity root) =>
         [new(root.GetChild(0)), new(root.GetChild(0).GetComponent<Probe>()), new(root.GetChild(0).GetChild(0))];
+
+    /// <summary>A replace load collects the young generations between closing the old scenes and building the new one,
+    /// which only frees the old scene if nothing the engine keeps between frames (behaviour and sequence lists, the
+    /// physics step's caches, the walks of particles, trails, sounds, animators and interface) still points into it.</summary>
+    [Fact]
+    public void Nothing_of_a_replaced_scene_is_reachable_when_the_next_one_is_built()
+    {
+        Manager.Register("Busy", _ => BuildBusyScene());
+        string[] stillAlive = [];
+        Manager.Register("Next", _ =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            stillAlive = [.. _watched.Where(w => w.Weak.IsAlive).Select(w => w.Name)];
+        });
+        Manager.Load("Busy");
+        _host.Frames(10);
+        WatchBusyScene();
+
+        Manager.Load("Next");
+        _host.Frame();
+
+        Assert.Equal(8, _watched.Count);
+        Assert.Empty(stillAlive);
+        Assert.Empty(_host.Errors);
+    }
+
+    private readonly List<(string Name, WeakReference Weak)> _watched = new();
+
+    private static void BuildBusyScene()
+    {
+        new Entity("waiter").AddComponent<Waiter>();
+        new Entity("zone").AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
+        var mover = new Entity("mover");
+        mover.AddComponent(new BoxCollider());
+        mover.AddComponent(new RigidBody { IsKinematic = true });
+        new Entity("dust").AddComponent(new ParticleSystem { RateOverTime = 30f, Looping = true });
+        new Entity("trail").AddComponent(new TrailRenderer { Time = 0.5f });
+        var speaker = new Entity("speaker").AddComponent<AudioSource>();
+        speaker.Clip = new AudioClip("Hum", 1000, 1, new float[5000]);
+        speaker.Loop = true;
+        speaker.Play();
+        new Entity("model").AddComponent<Animator>();
+        var canvas = new Entity("canvas").AddComponent(new Canvas());
+        new Entity("picture", canvas.Entity).AddComponent(new UiRect { SizeDelta = new Vector2(100f, 100f) }).Entity.AddComponent(new Image());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void WatchBusyScene()
+    {
+        foreach (var name in new[] { "waiter", "zone", "mover", "dust", "trail", "speaker", "model", "picture" })
+        {
+            _watched.Add((name, new WeakReference(Entity.FindByName(name)!.Components[^1])));
+        }
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        protected internal override void OnStart() => StartSequence(WaitLong());
+
+        private static IEnumerator<Wait> WaitLong()
+        {
+            yield return Wait.Seconds(1000f);
+        }
+    }
 
     [Fact]
     public void Loading_an_unknown_scene_names_it()

@@ -37,7 +37,7 @@ public class AutoplayTests : IClassFixture<ShippedDatabase>
             Assert.Equal(0, RunGame("--headless", "--frames", "5", "--data-dir", dir));
             UpdatePlayer(dir, p => (p.Level, p.Stage) = (FirstCourse, 1));
 
-            Assert.Equal(0, RunGame("--headless", "--autoplay", "--levels", "3", "--seed", "4", "--data-dir", dir));
+            Assert.Equal(0, RunGame("--headless", "--autoplay", "--levels", "3", "--seed", "1", "--data-dir", dir));
 
             var lines = File.ReadAllLines(Path.Combine(dir, "vantrel.log"))
                 .Select(l => l[24..])

@@ -89,6 +89,8 @@ public sealed class AudioSystem : EngineSystem
         foreach (var source in _walk) source.Advance(delta, listener);
     }
 
+    public override void ScenesClosed() => _walk.Clear();
+
     public override void Shutdown()
     {
         foreach (var source in _sources.ToArray()) source.ReleaseVoice();

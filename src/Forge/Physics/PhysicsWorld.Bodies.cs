@@ -96,6 +96,24 @@ public sealed partial class PhysicsWorld
         RemoveContactsOf(_contactsBefore, collider);
     }
 
+    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
+    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
+    /// and a re-test entry of a collider that left is never read again).</summary>
+    public override void ScenesClosed()
+    {
+        _writeOrder.Clear();
+        _writeOrderParenting = -1;
+        _triggerTests.Clear();
+        foreach (var notices in _noticesByKind) notices.Clear();
+        _pairScratch.Clear();
+        foreach (var pair in _retested.Keys)
+        {
+            if (!pair.A.Registered || !pair.B.Registered) _pairScratch.Add(pair);
+        }
+        foreach (var pair in _pairScratch) _retested.Remove(pair);
+        _pairScratch.Clear();
+    }
+
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
 
     internal void ColliderTriggerChanged(Collider collider)
@@ -212,19 +230,18 @@ public sealed partial class PhysicsWorld
 
     private void ReadBodyPose(RigidBody body, float step)
     {
-        var native = body.Native!;
         var position = body.Transform.Position;
         var rotation = body.Transform.Rotation;
         if (body.IsKinematic)
         {
             body.TargetPosition = position;
             body.TargetRotation = rotation;
-            if (step == 0f) PlaceKinematic(native, position, rotation);
+            if (step == 0f) PlaceKinematic(body, position, rotation);
             return;
         }
         var moves = position != body.SeenPosition;
         var turns = rotation != body.SeenRotation;
-        Move(native, moves, position, turns, rotation);
+        Repose(body, moves, position, turns, rotation);
         if (moves) body.WrittenPosition = body.SeenPosition = position;
         if (turns) body.WrittenRotation = body.SeenRotation = rotation;
     }
@@ -233,17 +250,29 @@ public sealed partial class PhysicsWorld
         Move(native, native.Position.ToNumerics() != position, position, native.Orientation.ToNumerics() != rotation, rotation);
 
     /// <summary>A kinematic body is placed at its transform for the queries between steps and back where the last step
-    /// left it when the next step starts. Both poses nearly always lie inside the broad phase's enlarged boxes, so the
-    /// shapes' bounds are refreshed in place and only a shape that leaves its box is re-inserted. As with a pose write,
-    /// saved contacts are dropped and the body wakes.</summary>
-    private void PlaceKinematic(JBody native, Vector3 position, Quaternion rotation)
+    /// left it when the next step starts.</summary>
+    private void PlaceKinematic(RigidBody body, Vector3 position, Quaternion rotation)
     {
-        ref var data = ref native.Data;
-        var moves = data.Position.ToNumerics() != position;
-        var turns = data.Orientation.ToNumerics() != rotation;
+        ref var data = ref body.Native!.Data;
+        Repose(body, data.Position.ToNumerics() != position, position, data.Orientation.ToNumerics() != rotation, rotation);
+    }
+
+    /// <summary>Writes a pose straight into the library body. Kinematic bodies placed for queries and back, and bodies the
+    /// game turns or nudges a little each step, nearly always stay inside the broad phase's enlarged boxes, so the shapes'
+    /// bounds are refreshed in place and only a shape that leaves its box is re-inserted. The rest is what the library's
+    /// own pose write does: a dynamic body's world inertia follows the turn, saved contacts are dropped, the body wakes.</summary>
+    private void Repose(RigidBody body, bool moves, Vector3 position, bool turns, Quaternion rotation)
+    {
         if (!moves && !turns) return;
+        var native = body.Native!;
+        ref var data = ref native.Data;
         if (moves) data.Position = position.ToJ();
-        if (turns) data.Orientation = rotation.ToJ();
+        if (turns)
+        {
+            data.Orientation = rotation.ToJ();
+            // Mass and body-space inertia are unchanged; passing them back only recomputes the world inertia.
+            if (!body.IsKinematic) native.SetMassInertia(native.InverseInertia, 1f / body.Mass, true);
+        }
         var tree = _world.DynamicTree;
         foreach (var shape in native.Shapes)
         {
@@ -254,8 +283,8 @@ public sealed partial class PhysicsWorld
         native.SetActivationState(true);
     }
 
-    /// <summary>Each pose write refits the body's shapes in the broad phase; a move that turns too writes the position
-    /// straight into the body's data and lets the turn do the one refit for both.</summary>
+    /// <summary>A static carrier's pose write: the library re-inserts its shapes and wakes what rests on it. A move that
+    /// turns too writes the position straight into the body's data and lets the turn do the one refit for both.</summary>
     private static void Move(JBody native, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
         if (moves && turns) native.Data.Position = position.ToJ();
@@ -275,12 +304,12 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
         if (delta.Length() > TeleportDistance || angle > MathF.PI / 2f)
         {
-            PlaceKinematic(native, body.TargetPosition, body.TargetRotation);
+            PlaceKinematic(body, body.TargetPosition, body.TargetRotation);
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
             return;
         }
-        PlaceKinematic(native, start, startRotation);
+        PlaceKinematic(body, start, startRotation);
         var still = delta.LengthSquared() < 1e-12f && angle < 1e-6f;
         native.Velocity = still ? JVector.Zero : (delta / step).ToJ();
         if (still || angle < 1e-6f)

@@ -103,6 +103,13 @@ public sealed class RenderSystem : EngineSystem
 
     public override void Render() => Backend?.Render(this);
 
+    public override void ScenesClosed()
+    {
+        _brainWalk.Clear();
+        _particleWalk.Clear();
+        _trailWalk.Clear();
+    }
+
     private static List<T> Copy<T>(List<T> source, List<T> into)
     {
         into.Clear();

@@ -85,6 +85,22 @@ public sealed class UiSystem : EngineSystem
         Type(input);
     }
 
+    /// <summary>The walks' lists are refilled before every use, so emptying them keeps nothing of a closed scene.</summary>
+    public override void ScenesClosed()
+    {
+        _nodes.Clear();
+        _rayNodes.Clear();
+        _drawCanvases.Clear();
+        _layoutCanvases.Clear();
+        _rayCanvases.Clear();
+        _worldScratch.Clear();
+        _screenScratch.Clear();
+        _groups.Clear();
+        _sliders.Clear();
+        _scrolls.Clear();
+        _fields.Clear();
+    }
+
     /// <summary>The layout settles at the end of every frame, drawn or not, so positions read between frames are current.</summary>
     public override void Render()
     {
@@ -164,11 +180,10 @@ public sealed class UiSystem : EngineSystem
     public List<UiRaycastHit> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<UiRaycastHit>();
-        var canvases = CanvasesBackToFront(_rayCanvases);
+        var canvases = CanvasesBackToFront(_rayCanvases, targetsOnly: true);
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            if (!HasRaycastTarget(canvases[c].Entity)) continue;
             Collect(canvases[c], nodes, targetsOnly: true);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
@@ -181,11 +196,10 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The topmost raycast target under the point, if any.</summary>
     public UiRaycastHit? RaycastTop(Vector2 screenPoint)
     {
-        var canvases = CanvasesBackToFront(_rayCanvases);
+        var canvases = CanvasesBackToFront(_rayCanvases, targetsOnly: true);
         var nodes = _rayNodes;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            if (!HasRaycastTarget(canvases[c].Entity)) continue;
             Collect(canvases[c], nodes, targetsOnly: true);
             for (int i = nodes.Count - 1; i >= 0; i--)
             {
@@ -277,14 +291,17 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>World-space canvases far to near, then screen-space canvases by sorting order, ties by enable order.
-    /// Each caller passes its own list, so a walk over one is never refilled under it.</summary>
-    private List<Canvas> CanvasesBackToFront(List<Canvas> ordered)
+    /// Each caller passes its own list, so a walk over one is never refilled under it. A raycast
+    /// (<paramref name="targetsOnly"/>) gets only the canvases that hold something that takes a hit: the labels over
+    /// the racers are world canvases, and placing and sorting them for every pointer test cost more than the test.</summary>
+    private List<Canvas> CanvasesBackToFront(List<Canvas> ordered, bool targetsOnly = false)
     {
         _worldScratch.Clear();
         _screenScratch.Clear();
         foreach (var canvas in Canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            if (targetsOnly && !HasRaycastTarget(canvas.Entity)) continue;
             if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) _screenScratch.Add((canvas, _screenScratch.Count));
             else if (canvas.TryProject(out _, out _, out var depth)) _worldScratch.Add((canvas, depth, _worldScratch.Count));
         }

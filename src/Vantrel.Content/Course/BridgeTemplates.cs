@@ -21,6 +21,7 @@ public static class BridgeTemplates
     public const int CoinBoxLayer = 11;
     public const int PunchStartLayer = 12;
     public const float PunchWallExplosionForce = 400f;
+    private const float PunchWallReach = 12f;
 
     /// <summary>From half a unit past the gate frame back onto the floor, a little beyond an opponent's arrival distance.</summary>
     public const float EntranceTriggerDepth = AiController.EntranceReach + 1f;
@@ -100,7 +101,8 @@ public static class BridgeTemplates
         CourseParts.Box(blocker, new Vector3(1f, 3f, 0.5f), new Vector3(0f, 1.5f, 0f), trigger: false);
         var hitBox = CourseParts.Child(root, "Hit Box", Vector3.Zero);
         hitBox.Tag = Tags.PunchEntranceTrigger;
-        CourseParts.Box(hitBox, new Vector3(1f, 3f, 0.8f), new Vector3(0f, 1.5f, 0f), trigger: true);
+        // Far taller than the wall: a brawler near the muscle cap swings its fists well above it.
+        CourseParts.Box(hitBox, new Vector3(1f, PunchWallReach, 0.8f), new Vector3(0f, PunchWallReach / 2f, 0f), trigger: true);
         var start = CourseParts.Child(root, "Start Punch Zone", Vector3.Zero);
         start.Tag = Tags.PunchEntranceStartPunchTrigger;
         start.Layer = PunchStartLayer;

@@ -22,7 +22,8 @@ public static class FinishTemplates
     private const float NearEdge = -Depth / 2f;
     private const float WallStep = 5.5f;
     private const float ArchWidth = Width - 6f;
-    private const float ArchHeight = 9f;
+    /// <summary>Over the highest run camera, so the cameras pass under the beam: it never sweeps across the view.</summary>
+    private const float ArchHeight = 17f;
     private const float ArchSightReach = 2f;
 
     /// <summary>Fans on stands both sides cheer while the winner walks up to the podium and poses.</summary>
@@ -158,6 +159,6 @@ public static class FinishTemplates
         CourseParts.Box(arch, new Vector3(ArchWidth + 1.2f, 2.2f + ArchSightReach, 1.4f), new Vector3(0f, ArchHeight - ArchSightReach / 2f, 0f), trigger: true);
         arch.AddComponent<AutoTransparent>();
         // Readable from the start line and the course overview alike.
-        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, 9.4f, NearEdge + 4.4f)), "FINISH", 1.8f).MinPixelHeight = 26f;
+        CourseParts.Label(CourseParts.Child(root, "Finish Title", new Vector3(0f, ArchHeight + 0.4f, NearEdge + 4.4f)), "FINISH", 1.8f).MinPixelHeight = 26f;
     }
 }

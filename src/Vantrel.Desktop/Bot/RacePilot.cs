@@ -27,7 +27,7 @@ public sealed class RacePilot
     private readonly Random _random;
     private readonly List<MultiplierGateController> _gates = new();
     private readonly List<CoinBoxGenerator> _coinBoxGenerators = new();
-    private VantrelGameManager? _level;
+    private readonly LevelMarker _level = new();
     private float _nextGateScan;
     private Vector3 _lastPosition;
     private float _lastMoveTime;
@@ -39,7 +39,7 @@ public sealed class RacePilot
     /// <summary>Where the brawler runs now, as a unit direction on the ground (x, z); null when it should stand.</summary>
     public Vector2? Steer(VantrelGameManager manager, CharacterGameLogic player)
     {
-        if (_level != manager) Begin(manager);
+        if (_level.IsNew(manager)) Begin(manager);
         var position = player.Character.Transform.Position;
         var now = Time.Now;
         if (Unstuck(player, position, now) is { } away) return away;
@@ -112,7 +112,6 @@ public sealed class RacePilot
     /// <summary>A new level: what it needs from the scene is looked up once.</summary>
     private void Begin(VantrelGameManager manager)
     {
-        _level = manager;
         _gates.Clear();
         _nextGateScan = 0f;
         _unstickUntil = -1f;
@@ -202,7 +201,8 @@ public sealed class RacePilot
     private static bool IsEatable(CollectibleItemData item, int colorId)
     {
         var dumbbell = item.collectibleItem;
-        if (!dumbbell.IsActivated()) return false;
+        // A dumbbell the floor keeps hidden cannot be reached, whatever its own flag says.
+        if (!dumbbell.IsActivated() || !dumbbell.Entity.ActiveInHierarchy) return false;
         var theirs = dumbbell.DumbbellColor.ColorId;
         return theirs == colorId || theirs == -1;
     }

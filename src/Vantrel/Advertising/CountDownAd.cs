@@ -42,6 +42,11 @@ public sealed class CountDownAd : Behaviour
         SetOverlay(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void StartCountDown(float countDownTime, Action finishCallback)
     {
         _isCancelled = false;

@@ -52,6 +52,8 @@ public sealed class AnalyticEventHelper : Component
 
     public void SendLevelFinished(int level, bool isWin, int levelDifficulty, bool isReset, bool isClosed)
     {
+        // Whatever the level changed is on disk before its end is counted.
+        Prefs.Flush();
         Prefs.DeleteKey(VantrelGameManager.PlayingLevelKey);
         var values = LevelParameters(level, levelDifficulty, CurrentCounters());
         values["result"] = isClosed ? "game_closed" : isReset ? "reset" : isWin ? "win" : "lose";

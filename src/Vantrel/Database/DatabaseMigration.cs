@@ -24,6 +24,14 @@ public static class DatabaseMigration
     public static void MergeDatabases(KitDatabaseCreator kitDatabaseCreator)
     {
         var player = MainDataService.GetInstance(0);
+        if (player.IsFreshCopy)
+        {
+            // Copied from the shipped database at this start and checked on the way: a second copy of the same file
+            // could only show equal versions and nothing to mend.
+            var version = player.GetDatabaseVersion();
+            Log.Info("No need to migration : " + version + " " + version);
+            return;
+        }
         int newId;
         try
         {

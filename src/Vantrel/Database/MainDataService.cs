@@ -64,6 +64,7 @@ public sealed class MainDataService
             _connection = new SQLiteConnection(_dbPath);
             return;
         }
+        IsFreshCopy = copied;
         RequireWritable();
         _connection = new SQLiteConnection(_dbPath);
         if (copied) RequireShippedUsable(dbNameInStreamingAsset);
@@ -78,6 +79,9 @@ public sealed class MainDataService
     public bool RecordsCarriedOver { get; private set; }
 
     public string DatabasePath => _dbPath;
+
+    /// <summary>True when this start made the player's database as a copy of the shipped one.</summary>
+    public bool IsFreshCopy { get; private set; }
 
     /// <summary>Opens a database (copying the shipped one first when the target is missing), registers it and
     /// returns its identifier.</summary>

@@ -35,6 +35,15 @@ public sealed class ShopCallbacks : Component
 
     protected override void OnStart() => _gameManager = VantrelGameManager.GetInstance();
 
+    protected override void OnDestroyed()
+    {
+        if (ShopController.LoadCallBack == OnShopLoaded) ShopController.LoadCallBack = null;
+        if (ShopController.UnloadCallback == OnShopUnloaded) ShopController.UnloadCallback = null;
+        if (ShopController.UnCheckOthersCallback == OnSelectionChanged) ShopController.UnCheckOthersCallback = null;
+        if (ShopController.TabChangedCallback == OnTabChanged) ShopController.TabChangedCallback = null;
+        if (ShopController.ShowVideoAction == ShowVideo) ShopController.ShowVideoAction = null;
+    }
+
     private void OnShopLoaded()
     {
         var player = _gameManager.RealPlayerGameLogic!;

@@ -74,26 +74,32 @@ public class CourseTemplatesTests
     }
 
     [Fact]
-    public void The_finish_arch_turns_see_through_while_the_high_run_camera_looks_at_a_racer_past_it_through_the_beam()
+    public void The_run_cameras_pass_under_the_finish_arch_so_its_beam_never_crosses_their_view()
     {
-        // Only the wall finishes lift the camera above the beam's height.
-        foreach (var template in new[] { FinishTemplates.WallThenBossLocked, FinishTemplates.WallThenBossUnlocked })
+        foreach (var template in FinishTemplates.All)
         {
             using var host = new HeadlessHost(frameSeconds: 0.02f);
             var glass = new Material("Transparent", ShaderKind.Transparent);
             host.Engine.Assets.Register(Vantrel.Camera.AutoTransparent.TransparentMaterialPath, glass);
             var root = template.Instantiate();
             var arch = root.FindDescendant("Finish Arch")!;
-            // A racer 10 past the line, seen from the finish's run camera: the beam stands on the view line.
-            var racer = arch.Transform.Position + new Vector3(0f, 1.5f, 10f);
+            var beamBottom = arch.GetComponent<MeshRenderer>()!.Bounds.Max.Y - 2.2f;
             var camera = new Entity("Camera");
-            camera.Transform.Position = racer + root.GetComponent<FinishStageController>()!.runFollowOffset;
-            camera.Transform.LookAt(racer);
-            camera.AddComponent<Vantrel.Camera.ClearSight>().distanceToPlayer = 13f;
+            camera.AddComponent<Vantrel.Camera.ClearSight>().distanceToPlayer = 20f;
+            // The course's run camera and the finish's own, higher one, from the last bridge to well past the line.
+            foreach (var offset in new[] { new Vector3(0f, 9f, -11f), root.GetComponent<FinishStageController>()!.runFollowOffset })
+            {
+                for (var past = -10f; past <= 25f; past += 2.5f)
+                {
+                    var racer = arch.Transform.Position + new Vector3(0f, 1.5f, past);
+                    camera.Transform.Position = racer + offset;
+                    camera.Transform.LookAt(racer);
+                    host.Frames(2);
 
-            host.Frames(2);
-
-            Assert.Same(glass, arch.GetComponent<MeshRenderer>()!.SharedMaterial);
+                    Assert.True(camera.Transform.Position.Y < beamBottom, $"{template.Name}: the camera at {camera.Transform.Position.Y:0.0} m, the beam from {beamBottom:0.0} m");
+                    Assert.NotSame(glass, arch.GetComponent<MeshRenderer>()!.SharedMaterial);
+                }
+            }
         }
     }
 

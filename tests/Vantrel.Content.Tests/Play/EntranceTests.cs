@@ -25,8 +25,11 @@ public sealed class EntranceTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    [Fact]
-    public void A_strong_enough_owner_punches_its_wall_open_paying_a_level_per_punch_and_crosses()
+    /// <summary>A giant swings its fists high above the wall itself, and must still break it.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(int.MaxValue)]
+    public void A_strong_enough_owner_punches_its_wall_open_paying_a_level_per_punch_and_crosses(int levelsToGain)
     {
         var player = StartRun(PunchCourse);
         var entrance = OwnEntrance(player);
@@ -36,7 +39,7 @@ public sealed class EntranceTests : IDisposable
         Assert.True(help.ActiveSelf);
         var data = player.CharacterInGameData;
         data.FloorNumber = PunchFloor;
-        player.ActionController.ChangeCharacterMuscle(data.DumbbellPerLevel * 5, false, true);
+        player.ActionController.ChangeCharacterMuscle(data.DumbbellPerLevel * Math.Min(levelsToGain, data.MaxLevel), false, true);
         var before = data.CollectedItemCount;
         var needs = new List<int>();
         var arrived = new List<int>();

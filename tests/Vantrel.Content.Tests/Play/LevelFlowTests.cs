@@ -233,6 +233,38 @@ public sealed class LevelFlowTests : IDisposable
         _world.RunUntil(() => Manager.isMenuInitialized, 3f, "the menu again");
     }
 
+    /// <summary>The level's single-instance managers and the hooks it left in the kit's tables let go of it when it
+    /// closes, so a scene without them (the meta mode) does not keep the whole last level alive.</summary>
+    [Fact]
+    public void A_closed_level_is_kept_alive_by_nothing_once_the_meta_mode_replaces_it()
+    {
+        _world.StartToMenu();
+        _world.Click(ScreenMiddle);
+        _world.RunSeconds(1f);
+        var level = WatchLevel();
+
+        SceneLoader.LoadMeta();
+        _world.RunUntilScene(SceneLoader.MetaScene);
+        _world.Frames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Empty(level.Where(w => w.Weak.IsAlive).Select(w => w.Name));
+        Assert.Empty(_world.Host.Errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private List<(string Name, WeakReference Weak)> WatchLevel() =>
+    [
+        (nameof(VantrelGameManager), new WeakReference(Manager)),
+        (nameof(GameCanvasManager), new WeakReference(_world.Find<GameCanvasManager>())),
+        (nameof(LevelData), new WeakReference(_world.Find<LevelData>())),
+        (nameof(EndGameManager), new WeakReference(_world.Find<EndGameManager>())),
+        (nameof(FinishStageController), new WeakReference(_world.Find<FinishStageController>())),
+        (nameof(Vantrel.Menu.ShopCallbacks), new WeakReference(_world.Find<Vantrel.Menu.ShopCallbacks>())),
+        ("player", new WeakReference(Manager.RealPlayerGameLogic)),
+    ];
+
     private static int MainDataServiceLineUp() => Vantrel.Database.MainDataService.GetInstance(0).GetAiDifficulties().Length;
 
     private static void MovePlayerTo(int course)

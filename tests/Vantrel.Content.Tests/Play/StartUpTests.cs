@@ -92,6 +92,22 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(groups, AppAnalytics.UserProperties[KitInitializer.FiveWayTestGroupProperty]);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    public void The_consent_answer_is_taken_at_once_whenever_it_comes(float thinkSeconds)
+    {
+        _world.RunUntil(() => Entity.FindByName("Accept") != null, 5f, "the consent screen");
+        _world.RunSeconds(thinkSeconds);
+        var pressedAt = _world.Now;
+        _world.ClickElement("Accept");
+        _world.RunUntilScene(LoadingScene.SceneName, 1f);
+
+        // The press lands after 0.05 s; then only the 0.1 s after consent and a frame.
+        Assert.InRange(_world.Now - pressedAt, 0.15f, 0.2f);
+    }
+
     [Fact]
     public void A_declined_consent_is_kept_and_start_up_goes_on()
     {

@@ -14,5 +14,7 @@ public class FirstStartTests
         Assert.False(File.Exists(world.TempPath));
         Assert.Contains(world.Lines, l => l.StartsWith("Copying new database! file://", StringComparison.Ordinal));
         Assert.Contains("No need to migration : 25001 25001", world.Lines);
+        // The fresh copy is the shipped content: no second copy is made to compare it with.
+        Assert.DoesNotContain(world.Lines, l => l.StartsWith("Deleting temp database", StringComparison.Ordinal));
     }
 }

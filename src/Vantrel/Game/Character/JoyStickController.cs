@@ -34,6 +34,11 @@ public sealed class JoyStickController : Behaviour
 
     protected override void OnCreate() => _instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void OnStart()
     {
         var size = movingJoyStick.ScreenRect;

@@ -43,6 +43,11 @@ public sealed class EndGameManager : Behaviour
 
     protected override void OnCreate() => _instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public bool IsGameFinished() => _finished;
 
     /// <summary>Every call after the first does nothing.</summary>

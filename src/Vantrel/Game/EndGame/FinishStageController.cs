@@ -32,6 +32,11 @@ public class FinishStageController : Behaviour
 
     protected override void OnCreate() => _instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     /// <summary>The winner of the race arrives; called once per run by the bridge mover.</summary>
     public virtual void FinishStageMove(CharacterGameLogic characterGameLogic, bool isAi)
     {

@@ -73,6 +73,12 @@ public sealed class GameCanvasManager : Behaviour
         GameFunctions.RefreshCoin = RefreshCoins;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+        if (GameFunctions.RefreshCoin == RefreshCoins) GameFunctions.RefreshCoin = null;
+    }
+
     protected override void OnStart()
     {
         InitializeUpgradeButtons();

@@ -28,6 +28,11 @@ public sealed class GameTimeManager : Behaviour
         timerText.Entity.SetActive(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void StartTimer()
     {
         timerText.Entity.SetActive(true);

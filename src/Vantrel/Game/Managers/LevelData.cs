@@ -44,6 +44,11 @@ public sealed class LevelData : Component
         scalePerLevel = gameData.GetGameData().ScalePerLevel;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     protected override void OnStart()
     {
         if (IsGemLevel()) return;

@@ -65,6 +65,11 @@ public sealed class VantrelGameManager : Behaviour
         Assets.ReleaseUnused();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void Initialize()
     {
         menuIcons.SetActive(false);
