@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         body.Registered = true;
         _bodies.Add(body);
         _writeOrderParenting = -1;
-        _attachmentsDirty = true;
+        _newBodyEntities.Add(body.Entity);
         _dirty = true;
     }
 
@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             _world.Remove(body.Native);
             body.Native = null;
         }
-        _attachmentsDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
             body.WrittenRotation = body.SeenRotation = native.Orientation.ToNumerics();
             native.SetActivationState(true);
         }
+        _contactsUnchecked = true;
         // Concave meshes become hulls on dynamic bodies and back.
         foreach (var c in _colliders)
         {
@@ -120,6 +121,7 @@ public sealed partial class PhysicsWorld
     {
         // Solid pairs of a new trigger end at the next step; mass counts solid shapes only.
         if (collider.Attached != null) collider.Attached.MassDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -145,7 +147,8 @@ public sealed partial class PhysicsWorld
         _dirty = true;
     }
 
-    internal RigidBody? AttachedBodyOf(Collider collider) => collider.Registered && !collider.NeedsBuild && !_attachmentsDirty ? collider.Attached : ResolveBody(collider);
+    internal RigidBody? AttachedBodyOf(Collider collider) =>
+        collider.Registered && !collider.NeedsBuild && _newBodyEntities.Count == 0 ? collider.Attached : ResolveBody(collider);
 
     private static RigidBody? ResolveBody(Collider collider)
     {
@@ -160,6 +163,18 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>A new body takes over colliders on its entity and below only (a body that goes detaches its own), so a
+    /// spawn mid-level looks at its own subtree and not at every collider of the course.</summary>
+    private static void ClaimColliders(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registered: true } c && ResolveBody(c) != c.Attached) c.NeedsBuild = true;
+        }
+        foreach (var child in entity.ChildList) ClaimColliders(child);
+    }
+
     /// <summary>Brings the simulation up to date with the transforms; queries call it, so they see same-frame moves.</summary>
     public void SyncTransforms() => Sync(0f);
 
@@ -172,14 +187,8 @@ public sealed partial class PhysicsWorld
         if (step == 0f && stamp == _syncedStamp && !_dirty) return;
         var changed = stamp != _syncedStamp || _dirty;
 
-        if (_attachmentsDirty)
-        {
-            _attachmentsDirty = false;
-            foreach (var c in _colliders)
-            {
-                if (ResolveBody(c) != c.Attached) c.NeedsBuild = true;
-            }
-        }
+        foreach (var entity in _newBodyEntities) ClaimColliders(entity);
+        _newBodyEntities.Clear();
         foreach (var body in _bodies)
         {
             if (body.Native == null) BuildBody(body);
@@ -193,10 +202,7 @@ public sealed partial class PhysicsWorld
                 if (c.NeedsBuild || c.Transform.HierarchyChangeStamp > _syncedStamp) UpdateCollider(c);
             }
         }
-        foreach (var body in _bodies)
-        {
-            if (body.MassDirty) UpdateMass(body);
-        }
+        UpdateMasses();
         if (_dirty)
         {
             foreach (var j in _joints)
@@ -204,7 +210,12 @@ public sealed partial class PhysicsWorld
                 if (j.Built.Count == 0) TryBuild(j);
             }
         }
-        if (step > 0f) DropDisallowedContacts();
+        if (step > 0f && (_contactsUnchecked || Entity.LayerStamp != _checkedLayerStamp))
+        {
+            _contactsUnchecked = false;
+            _checkedLayerStamp = Entity.LayerStamp;
+            DropDisallowedContacts();
+        }
         _dirty = false;
         _syncedStamp = Transform.ChangeStamp;
     }
@@ -402,6 +413,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.Carrier != null)
         {
+            // The library drops the shapes' contacts without an end notice.
+            _contactsUnchecked = true;
             if (c.Carrier == c.OwnStaticBody)
             {
                 _world.Remove(c.Carrier);
@@ -425,27 +438,40 @@ public sealed partial class PhysicsWorld
         foreach (var key in _keyScratch) _arbiters.Remove(key);
     }
 
-    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass).</summary>
-    private void UpdateMass(RigidBody body)
+    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass). Bodies that
+    /// changed are summed up in one pass over the colliders, so a spawn of several bodies walks them once.</summary>
+    private void UpdateMasses()
     {
-        body.MassDirty = false;
-        var native = body.Native;
-        if (native == null) return;
-        var inertia = JSymmetricMatrix.Zero;
-        float shapeMass = 0f;
+        var any = false;
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.InertiaSum = JSymmetricMatrix.Zero;
+            body.ShapeMassSum = 0f;
+            any = true;
+        }
+        if (!any) return;
         foreach (var c in _colliders)
         {
-            if (c.Attached != body || c.IsTrigger) continue;
+            if (c.Attached is not { MassDirty: true } body || c.IsTrigger) continue;
             foreach (var shape in c.Shapes)
             {
                 if (shape is TriangleShape) continue;
                 shape.CalculateMassInertia(out var I, out _, out var m);
-                inertia = JSymmetricMatrix.Add(inertia, I);
-                shapeMass += m;
+                body.InertiaSum = JSymmetricMatrix.Add(body.InertiaSum, I);
+                body.ShapeMassSum += m;
             }
         }
-        inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(inertia, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
-        native.SetMassInertia(inertia, body.Mass, false);
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.MassDirty = false;
+            var native = body.Native;
+            if (native == null) continue;
+            var shapeMass = body.ShapeMassSum;
+            var inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(body.InertiaSum, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
+            native.SetMassInertia(inertia, body.Mass, false);
+        }
     }
 
     private void TryBuild(Joint joint)
@@ -462,6 +488,7 @@ public sealed partial class PhysicsWorld
         {
             var key = BodyKey(own, connected);
             _unjointedPairs[key] = _unjointedPairs.GetValueOrDefault(key) + 1;
+            _contactsUnchecked = true;
         }
     }
 
@@ -478,6 +505,7 @@ public sealed partial class PhysicsWorld
             var key = BodyKey(joint.BuiltOwn!, joint.BuiltConnected);
             if (_unjointedPairs.TryGetValue(key, out var n) && n > 1) _unjointedPairs[key] = n - 1;
             else _unjointedPairs.Remove(key);
+            _contactsUnchecked = true;
         }
         joint.BuiltOwn = null;
         joint.BuiltConnected = null;

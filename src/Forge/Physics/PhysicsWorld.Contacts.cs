@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
         foreach (var (key, record) in _arbiters)
         {
             if (_world.GetArbiter(key.Key1, key.Key2, out var arbiter)) Read(arbiter, record);
+            else _contactsUnchecked = true;
             _contactsNow.TryAdd(record.Pair, record);
         }
     }
@@ -198,7 +199,8 @@ public sealed partial class PhysicsWorld
 
 
     /// <summary>Contacts whose pair is no longer allowed (layers, triggers, joints changed) are removed and both bodies woken;
-    /// contacts the library dropped on its own are forgotten. Either way the pair exits.</summary>
+    /// contacts the library dropped on its own are forgotten. Either way the pair exits. Run only after something that
+    /// can cause either, so a plain step looks each live contact up once, when reading it.</summary>
     private void DropDisallowedContacts()
     {
         _keyScratch.Clear();

@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly uint[] _layerMatrix = new uint[32];
     private readonly List<RigidBody> _bodies = new();
     private readonly List<RigidBody> _writeOrder = new();
+    // Entities that got a body since the last sync: colliders below them may change owner.
+    private readonly List<Entity> _newBodyEntities = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
@@ -62,7 +64,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private long _syncedStamp = -1;
     private long _writeOrderParenting = -1;
     private bool _dirty = true;
-    private bool _attachmentsDirty;
+    // Live contacts need their pairs re-checked before the next step: a rule changed (layers, triggers, joints) or the
+    // library may have dropped one without an end notice.
+    private bool _contactsUnchecked;
+    private long _checkedLayerStamp = -1;
     private bool _stepping;
 
     public PhysicsWorld()
@@ -115,6 +120,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             _layerMatrix[layerA] &= ~(1u << layerB);
             _layerMatrix[layerB] &= ~(1u << layerA);
         }
+        _contactsUnchecked = true;
     }
 
     public bool GetLayerCollision(int layerA, int layerB)

@@ -41,6 +41,26 @@ public class CollisionTests
         Assert.Equal(1, log.Count("collision exit Floor"));
     }
 
+    [Theory]
+    [InlineData("layer")]   // the box's own entity moves to a layer the floor's does not meet
+    [InlineData("trigger")] // the box's collider turns into a trigger
+    public void A_resting_contact_ends_when_the_box_stops_being_solid_to_the_floor(string change)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 8);
+        var box = scene.Box("Box", new Vector3(0f, 0.5f, 0f), body: true, layer: 6);
+        scene.World.SetLayerCollision(5, 8, false);
+        var log = box.AddComponent(new NoticeLog());
+        scene.Steps(80);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+
+        if (change == "layer") box.Layer = 5;
+        else box.GetComponent<Collider>()!.IsTrigger = true;
+        scene.Steps(30);
+        Assert.True(box.Transform.Position.Y < -0.5f);
+        Assert.Equal(1, log.Count("collision exit Floor"));
+    }
+
     [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {
