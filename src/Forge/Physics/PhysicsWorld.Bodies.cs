@@ -97,9 +97,9 @@ public sealed partial class PhysicsWorld
         RemoveContactsOf(_contactsBefore, collider);
     }
 
-    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
-    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
-    /// and a re-test entry of a collider that left is never read again).</summary>
+    /// <summary>The step's and the queries' scratch and caches still name destroyed colliders and bodies until their next
+    /// use; they are dropped at once, which no step or query reads differently (the write order is rebuilt, the scratch
+    /// lists, trigger tests and notices are refilled, and a re-test entry of a collider that left is never read again).</summary>
     public override void ScenesClosed()
     {
         _writeOrder.Clear();
@@ -113,6 +113,12 @@ public sealed partial class PhysicsWorld
         }
         foreach (var pair in _pairScratch) _retested.Remove(pair);
         _pairScratch.Clear();
+        _hitScratch.Clear();
+        _shapeScratch.Clear();
+        _proxyScratch.Clear();
+        _colliderScratch.Clear();
+        _posedScratch.Clear();
+        _keyScratch.Clear();
     }
 
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
