@@ -97,15 +97,21 @@ public sealed partial class PhysicsWorld
         RemoveContactsOf(_contactsBefore, collider);
     }
 
-    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
-    /// dropped at once, which no step reads differently (the write order is rebuilt, the notices are refilled, and a
-    /// collider that left has no trigger pairs any more).</summary>
+    /// <summary>The step's and the queries' scratch and caches still name destroyed colliders and bodies until their next
+    /// use; they are dropped at once, which no step or query reads differently (the write order is rebuilt, the scratch
+    /// lists and notices are refilled, and a collider that left has no trigger pairs any more).</summary>
     public override void ScenesClosed()
     {
         _writeOrder.Clear();
         _writeOrderParenting = -1;
         foreach (var notices in _noticesByKind) notices.Clear();
         RemoveTriggerEntries(0, static (entry, _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
+        _hitScratch.Clear();
+        _shapeScratch.Clear();
+        _proxyScratch.Clear();
+        _colliderScratch.Clear();
+        _posedScratch.Clear();
+        _keyScratch.Clear();
     }
 
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
