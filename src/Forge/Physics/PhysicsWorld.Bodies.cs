@@ -93,26 +93,25 @@ public sealed partial class PhysicsWorld
         collider.Registered = false;
         _colliders.Remove(collider);
         DetachShapes(collider);
-        _triggersBefore.RemoveWhere(p => p.Contains(collider));
+        RemoveTriggerEntries(collider, static (entry, c) => entry.Pair.Contains(c));
         RemoveContactsOf(_contactsBefore, collider);
     }
 
-    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
-    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
-    /// and a re-test entry of a collider that left is never read again).</summary>
+    /// <summary>The step's and the queries' scratch and caches still name destroyed colliders and bodies until their next
+    /// use; they are dropped at once, which no step or query reads differently (the write order is rebuilt, the scratch
+    /// lists and notices are refilled, and a collider that left has no trigger pairs any more).</summary>
     public override void ScenesClosed()
     {
         _writeOrder.Clear();
         _writeOrderParenting = -1;
-        _triggerTests.Clear();
         foreach (var notices in _noticesByKind) notices.Clear();
-        _pairScratch.Clear();
-        foreach (var pair in _retested.Keys)
-        {
-            if (!pair.A.Registered || !pair.B.Registered) _pairScratch.Add(pair);
-        }
-        foreach (var pair in _pairScratch) _retested.Remove(pair);
-        _pairScratch.Clear();
+        RemoveTriggerEntries(0, static (entry, _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
+        _hitScratch.Clear();
+        _shapeScratch.Clear();
+        _proxyScratch.Clear();
+        _colliderScratch.Clear();
+        _posedScratch.Clear();
+        _keyScratch.Clear();
     }
 
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;

@@ -32,14 +32,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly Dictionary<(int, int), int> _unjointedPairs = new();
     private readonly Dictionary<ArbiterKey, ContactRecord> _arbiters = new();
-    // Trigger pairs the broad phase handed over this step, and whether any of their shape pairs overlapped.
-    private readonly Dictionary<ColliderPair, bool> _triggerTests = new();
-    private HashSet<ColliderPair> _triggersBefore = new();
-    private HashSet<ColliderPair> _triggersNow = new();
-    // Pairs re-tested exactly, with the step they were last found overlapping at; only last step's entries count.
-    private readonly Dictionary<ColliderPair, (TriggerPose Pose, long Step)> _retested = new();
-    private readonly List<ColliderPair> _pairScratch = new();
-    private long _retestStep;
+    // Trigger pairs inside last step, and those the broad phase hands over during this one.
+    private readonly List<TriggerEntry> _triggerEntries = new();
+    private readonly Dictionary<ColliderPair, int> _triggerIndex = new();
+    private long _triggerStep;
     private Dictionary<ColliderPair, ContactRecord> _contactsBefore = new();
     private Dictionary<ColliderPair, ContactRecord> _contactsNow = new();
     // One list per kind, indexed by the kind, in the order a step delivers them.
@@ -142,8 +138,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void PhysicsStep(float step)
     {
         Sync(step);
-        _triggerTests.Clear();
-        _triggersNow.Clear();
+        _triggerStep++;
         _stepping = true;
         try
         {
