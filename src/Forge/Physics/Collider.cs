@@ -72,7 +72,7 @@ public abstract class Collider : Component
     /// have to be built again.</summary>
     internal virtual bool Rescale(Vector3 scale) => false;
 
-        /// <summary>Whether this collider has a concave shape when allowed to.</summary>
+    /// <summary>Whether this collider has a concave shape when allowed to.</summary>
     internal virtual bool IsConcave => false;
 
     /// <summary>Subclasses call this when a size, centre or mesh changes.</summary>
