@@ -6,6 +6,7 @@ namespace Forge;
 public sealed class Entity
 {
     private static long s_parentingStamp;
+    private static long s_layerStamp;
     private readonly List<Entity> _children = new();
     private readonly List<Component> _components = new();
     private Entity? _parent;
@@ -41,7 +42,9 @@ public sealed class Entity
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0..31.");
+            if (_layer == value) return;
             _layer = value;
+            Interlocked.Increment(ref s_layerStamp);
         }
     }
 
@@ -52,6 +55,9 @@ public sealed class Entity
 
     /// <summary>Changes whenever any entity gets a new parent or leaves its tree; orders that follow depth key on it.</summary>
     internal static long ParentingStamp => Volatile.Read(ref s_parentingStamp);
+
+    /// <summary>Changes whenever any entity changes layer; physics re-checks which live contacts are still allowed.</summary>
+    internal static long LayerStamp => Volatile.Read(ref s_layerStamp);
     public int ChildCount => _children.Count;
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Component> Components => _components;

@@ -176,8 +176,14 @@ internal sealed class Lifecycle
         return _snapshot;
     }
 
-    /// <summary>Lets go of destroyed behaviours now instead of at the next phase.</summary>
-    public void DropDestroyed() => Snapshot();
+    /// <summary>Lets go of destroyed behaviours and of the pending destroys of entities already gone now, instead of at
+    /// the next phase or when their time comes (destroying a dead entity does nothing).</summary>
+    public void DropDestroyed()
+    {
+        Snapshot();
+        _timedDestroys.RemoveAll(static t => !t.entity.IsAlive);
+        _destroyQueue.RemoveAll(static e => !e.IsAlive);
+    }
 
     private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (b.Hooks & hook) != 0);
 

@@ -208,6 +208,7 @@ public sealed class AutoplayBot : Behaviour
         _muscles = player?.CharacterInGameData.CollectedItemCount ?? 0f;
         _pointer.Release();
         _heading = null;
+        _pilot.Forget();
     }
 
     private void NoteResult()

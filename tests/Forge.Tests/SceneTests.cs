@@ -128,9 +128,10 @@ public sealed class SceneTests : IDisposable
     private static WeakReference[] WeaklyBelow(Entity root) =>
         [new(root.GetChild(0)), new(root.GetChild(0).GetComponent<Probe>()), new(root.GetChild(0).GetChild(0))];
 
-    /// <summary>A replace load collects the young generations between closing the old scenes and building the new one,
+    /// <summary>A replace load collects the youngest generation between closing the old scenes and building the new one,
     /// which only frees the old scene if nothing the engine keeps between frames (behaviour and sequence lists, the
-    /// physics step's caches, the walks of particles, trails, sounds, animators and interface) still points into it.</summary>
+    /// physics step's caches and the queries' scratch, timed destroys, the walks of particles, trails, sounds, animators
+    /// and interface) still points into it.</summary>
     [Fact]
     public void Nothing_of_a_replaced_scene_is_reachable_when_the_next_one_is_built()
     {
@@ -149,7 +150,7 @@ public sealed class SceneTests : IDisposable
         Manager.Load("Next");
         _host.Frame();
 
-        Assert.Equal(8, _watched.Count);
+        Assert.Equal(9, _watched.Count);
         Assert.Empty(stillAlive);
         Assert.Empty(_host.Errors);
     }
@@ -164,6 +165,9 @@ public sealed class SceneTests : IDisposable
         mover.AddComponent(new BoxCollider());
         mover.AddComponent(new RigidBody { IsKinematic = true });
         new Entity("dust").AddComponent(new ParticleSystem { RateOverTime = 30f, Looping = true });
+        var puff = new Entity("puff");
+        puff.AddComponent<Probe>();
+        Entity.Destroy(puff, 1000f);
         new Entity("trail").AddComponent(new TrailRenderer { Time = 0.5f });
         var speaker = new Entity("speaker").AddComponent<AudioSource>();
         speaker.Clip = new AudioClip("Hum", 1000, 1, new float[5000]);
@@ -177,15 +181,23 @@ public sealed class SceneTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void WatchBusyScene()
     {
-        foreach (var name in new[] { "waiter", "zone", "mover", "dust", "trail", "speaker", "model", "picture" })
+        foreach (var name in new[] { "waiter", "zone", "mover", "dust", "puff", "trail", "speaker", "model", "picture" })
         {
-            _watched.Add((name, new WeakReference(Entity.FindByName(name)!.Components[^1])));
+            _watched.Add((name, new WeakReference(Entity.FindByName(name))));
         }
     }
 
+    /// <summary>Waits in a long sequence and looks down through the zone and the mover every frame, as a course's
+    /// characters do, so the queries' scratch has something to hold.</summary>
     private sealed class Waiter : Behaviour
     {
         protected internal override void OnStart() => StartSequence(WaitLong());
+
+        protected internal override void OnUpdate()
+        {
+            Forge.Physics.Physics.RaycastAll(new Vector3(0f, 10f, 0f), -Vector3.UnitY);
+            Forge.Physics.Physics.OverlapSphere(Vector3.Zero, 3f);
+        }
 
         private static IEnumerator<Wait> WaitLong()
         {

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         body.Registered = true;
         _bodies.Add(body);
         _writeOrderParenting = -1;
-        _attachmentsDirty = true;
+        _newBodyEntities.Add(body.Entity);
         _dirty = true;
     }
 
@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             _world.Remove(body.Native);
             body.Native = null;
         }
-        _attachmentsDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
             body.WrittenRotation = body.SeenRotation = native.Orientation.ToNumerics();
             native.SetActivationState(true);
         }
+        _contactsUnchecked = true;
         // Concave meshes become hulls on dynamic bodies and back.
         foreach (var c in _colliders)
         {
@@ -92,26 +93,25 @@ public sealed partial class PhysicsWorld
         collider.Registered = false;
         _colliders.Remove(collider);
         DetachShapes(collider);
-        _triggersBefore.RemoveWhere(p => p.Contains(collider));
+        RemoveTriggerEntries(collider, static (entry, c) => entry.Pair.Contains(c));
         RemoveContactsOf(_contactsBefore, collider);
     }
 
-    /// <summary>The step's scratch and caches still name destroyed colliders and bodies until the next step; they are
-    /// dropped at once, which no step reads differently (the write order is rebuilt, the trigger tests and notices are refilled,
-    /// and a re-test entry of a collider that left is never read again).</summary>
+    /// <summary>The step's and the queries' scratch and caches still name destroyed colliders and bodies until their next
+    /// use; they are dropped at once, which no step or query reads differently (the write order is rebuilt, the scratch
+    /// lists and notices are refilled, and a collider that left has no trigger pairs any more).</summary>
     public override void ScenesClosed()
     {
         _writeOrder.Clear();
         _writeOrderParenting = -1;
-        _triggerTests.Clear();
         foreach (var notices in _noticesByKind) notices.Clear();
-        _pairScratch.Clear();
-        foreach (var pair in _retested.Keys)
-        {
-            if (!pair.A.Registered || !pair.B.Registered) _pairScratch.Add(pair);
-        }
-        foreach (var pair in _pairScratch) _retested.Remove(pair);
-        _pairScratch.Clear();
+        RemoveTriggerEntries(0, static (entry, _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
+        _hitScratch.Clear();
+        _shapeScratch.Clear();
+        _proxyScratch.Clear();
+        _colliderScratch.Clear();
+        _posedScratch.Clear();
+        _keyScratch.Clear();
     }
 
     internal void ColliderShapeChanged(Collider collider) => _dirty = true;
@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
     {
         // Solid pairs of a new trigger end at the next step; mass counts solid shapes only.
         if (collider.Attached != null) collider.Attached.MassDirty = true;
+        _contactsUnchecked = true;
         _dirty = true;
     }
 
@@ -145,7 +146,8 @@ public sealed partial class PhysicsWorld
         _dirty = true;
     }
 
-    internal RigidBody? AttachedBodyOf(Collider collider) => collider.Registered && !collider.NeedsBuild && !_attachmentsDirty ? collider.Attached : ResolveBody(collider);
+    internal RigidBody? AttachedBodyOf(Collider collider) =>
+        collider.Registered && !collider.NeedsBuild && _newBodyEntities.Count == 0 ? collider.Attached : ResolveBody(collider);
 
     private static RigidBody? ResolveBody(Collider collider)
     {
@@ -160,6 +162,18 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>A new body takes over colliders on its entity and below only (a body that goes detaches its own), so a
+    /// spawn mid-level looks at its own subtree and not at every collider of the course.</summary>
+    private static void ClaimColliders(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registered: true } c && ResolveBody(c) != c.Attached) c.NeedsBuild = true;
+        }
+        foreach (var child in entity.ChildList) ClaimColliders(child);
+    }
+
     /// <summary>Brings the simulation up to date with the transforms; queries call it, so they see same-frame moves.</summary>
     public void SyncTransforms() => Sync(0f);
 
@@ -172,14 +186,8 @@ public sealed partial class PhysicsWorld
         if (step == 0f && stamp == _syncedStamp && !_dirty) return;
         var changed = stamp != _syncedStamp || _dirty;
 
-        if (_attachmentsDirty)
-        {
-            _attachmentsDirty = false;
-            foreach (var c in _colliders)
-            {
-                if (ResolveBody(c) != c.Attached) c.NeedsBuild = true;
-            }
-        }
+        foreach (var entity in _newBodyEntities) ClaimColliders(entity);
+        _newBodyEntities.Clear();
         foreach (var body in _bodies)
         {
             if (body.Native == null) BuildBody(body);
@@ -193,10 +201,7 @@ public sealed partial class PhysicsWorld
                 if (c.NeedsBuild || c.Transform.HierarchyChangeStamp > _syncedStamp) UpdateCollider(c);
             }
         }
-        foreach (var body in _bodies)
-        {
-            if (body.MassDirty) UpdateMass(body);
-        }
+        UpdateMasses();
         if (_dirty)
         {
             foreach (var j in _joints)
@@ -204,7 +209,12 @@ public sealed partial class PhysicsWorld
                 if (j.Built.Count == 0) TryBuild(j);
             }
         }
-        if (step > 0f) DropDisallowedContacts();
+        if (step > 0f && (_contactsUnchecked || Entity.LayerStamp != _checkedLayerStamp))
+        {
+            _contactsUnchecked = false;
+            _checkedLayerStamp = Entity.LayerStamp;
+            DropDisallowedContacts();
+        }
         _dirty = false;
         _syncedStamp = Transform.ChangeStamp;
     }
@@ -259,7 +269,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Writes a pose straight into the library body. Kinematic bodies placed for queries and back, and bodies the
     /// game turns or nudges a little each step, nearly always stay inside the broad phase's enlarged boxes, so the shapes'
-    /// bounds are refreshed in place and only a shape that leaves its box is re-inserted. The rest is what the library's
+    /// bounds are refreshed in place (<see cref="Refit"/>). The rest is what the library's
     /// own pose write does: a dynamic body's world inertia follows the turn, saved contacts are dropped, the body wakes.</summary>
     private void Repose(RigidBody body, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
@@ -273,14 +283,18 @@ public sealed partial class PhysicsWorld
             // Mass and body-space inertia are unchanged; passing them back only recomputes the world inertia.
             if (!body.IsKinematic) native.SetMassInertia(native.InverseInertia, 1f / body.Mass, true);
         }
-        var tree = _world.DynamicTree;
-        foreach (var shape in native.Shapes)
-        {
-            shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
-        }
+        foreach (var shape in native.Shapes) Refit(shape);
         native.ClearContactCache();
         native.SetActivationState(true);
+    }
+
+    /// <summary>Refreshes a shape's bounds after its pose or size changed; only a shape that left the broad phase's
+    /// enlarged box is re-inserted.</summary>
+    private void Refit(RigidBodyShape shape)
+    {
+        var tree = _world.DynamicTree;
+        shape.UpdateWorldBoundingBox();
+        if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
     }
 
     /// <summary>A static carrier's pose write: the library re-inserts its shapes and wakes what rests on it. A move that
@@ -329,7 +343,17 @@ public sealed partial class PhysicsWorld
         var scale = c.Transform.LossyScale;
         var convexOnly = body is { IsKinematic: false };
         var carrierChanged = body != c.Attached || (body == null && c.OwnStaticBody == null) || (body != null && c.Carrier != body.Native);
-        if (c.NeedsBuild || carrierChanged || scale != c.BuiltScale || position != c.BuiltPosition || rotation != c.BuiltRotation || convexOnly != c.BuiltConvexOnly)
+        var sameShapes = !c.NeedsBuild && !carrierChanged && position == c.BuiltPosition && rotation == c.BuiltRotation && convexOnly == c.BuiltConvexOnly;
+        if (sameShapes && scale != c.BuiltScale && body != null && c.Rescale(scale))
+        {
+            // Scaled only (a shrinking prop): the shapes are resized where they are and keep their contacts.
+            c.BuiltScale = scale;
+            foreach (var shape in c.Shapes) Refit(shape);
+            body.MassDirty = true;
+            body.Native!.ClearContactCache();
+            body.Native.SetActivationState(true);
+        }
+        else if (!sameShapes || scale != c.BuiltScale)
         {
             DetachShapes(c);
             c.Attached = body;
@@ -402,6 +426,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.Carrier != null)
         {
+            // The library drops the shapes' contacts without an end notice.
+            _contactsUnchecked = true;
             if (c.Carrier == c.OwnStaticBody)
             {
                 _world.Remove(c.Carrier);
@@ -425,27 +451,40 @@ public sealed partial class PhysicsWorld
         foreach (var key in _keyScratch) _arbiters.Remove(key);
     }
 
-    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass).</summary>
-    private void UpdateMass(RigidBody body)
+    /// <summary>Inertia from the solid convex shapes, scaled to the body's mass (triggers carry no mass). Bodies that
+    /// changed are summed up in one pass over the colliders, so a spawn of several bodies walks them once.</summary>
+    private void UpdateMasses()
     {
-        body.MassDirty = false;
-        var native = body.Native;
-        if (native == null) return;
-        var inertia = JSymmetricMatrix.Zero;
-        float shapeMass = 0f;
+        var any = false;
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.InertiaSum = JSymmetricMatrix.Zero;
+            body.ShapeMassSum = 0f;
+            any = true;
+        }
+        if (!any) return;
         foreach (var c in _colliders)
         {
-            if (c.Attached != body || c.IsTrigger) continue;
+            if (c.Attached is not { MassDirty: true } body || c.IsTrigger) continue;
             foreach (var shape in c.Shapes)
             {
                 if (shape is TriangleShape) continue;
                 shape.CalculateMassInertia(out var I, out _, out var m);
-                inertia = JSymmetricMatrix.Add(inertia, I);
-                shapeMass += m;
+                body.InertiaSum = JSymmetricMatrix.Add(body.InertiaSum, I);
+                body.ShapeMassSum += m;
             }
         }
-        inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(inertia, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
-        native.SetMassInertia(inertia, body.Mass, false);
+        foreach (var body in _bodies)
+        {
+            if (!body.MassDirty) continue;
+            body.MassDirty = false;
+            var native = body.Native;
+            if (native == null) continue;
+            var shapeMass = body.ShapeMassSum;
+            var inertia = shapeMass > 0f ? JSymmetricMatrix.Multiply(body.InertiaSum, body.Mass / shapeMass) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, body.Mass);
+            native.SetMassInertia(inertia, body.Mass, false);
+        }
     }
 
     private void TryBuild(Joint joint)
@@ -462,6 +501,7 @@ public sealed partial class PhysicsWorld
         {
             var key = BodyKey(own, connected);
             _unjointedPairs[key] = _unjointedPairs.GetValueOrDefault(key) + 1;
+            _contactsUnchecked = true;
         }
     }
 
@@ -478,6 +518,7 @@ public sealed partial class PhysicsWorld
             var key = BodyKey(joint.BuiltOwn!, joint.BuiltConnected);
             if (_unjointedPairs.TryGetValue(key, out var n) && n > 1) _unjointedPairs[key] = n - 1;
             else _unjointedPairs.Remove(key);
+            _contactsUnchecked = true;
         }
         joint.BuiltOwn = null;
         joint.BuiltConnected = null;

@@ -31,8 +31,10 @@ public sealed partial class PhysicsWorld
         {
             if (a.Attached == null && b.Attached == null) return false;
             // A pair of colliders with several shapes comes once per shape pair; one overlap settles it.
-            ref var overlapping = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerTests, ColliderPair.Of(a, b), out _);
-            if (!overlapping) overlapping = ShapesOverlap(sa, sb);
+            ref var entry = ref TriggerEntryOf(ColliderPair.Of(a, b));
+            var step = _triggerStep;
+            entry.HandedStep = step;
+            if (entry.InStep != step && ShapesOverlap(sa, sb)) entry.MarkIn(step);
             return false;
         }
         return !Unjointed(a.Attached, b.Attached);
@@ -104,43 +106,55 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>The broad phase's overlapping pairs, then those it skipped this step (both asleep, or just woken), which
-    /// keep their state by an exact re-test; one that found an overlap last step with the same shapes and poses is known
-    /// to overlap still.</summary>
-    private void CollectTriggers()
+    /// <summary>One entry per trigger pair, found by its index, so a step reads and updates each pair in place.</summary>
+    private ref TriggerEntry TriggerEntryOf(ColliderPair pair)
     {
-        foreach (var (pair, overlapping) in _triggerTests)
+        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerIndex, pair, out var known);
+        if (!known)
         {
-            if (overlapping) _triggersNow.Add(pair);
+            index = _triggerEntries.Count;
+            _triggerEntries.Add(new TriggerEntry(pair));
         }
-        var step = ++_retestStep;
-        var kept = 0;
-        foreach (var pair in _triggersBefore)
-        {
-            if (_triggerTests.ContainsKey(pair) || !TriggerPairValid(pair)) continue;
-            var pose = new TriggerPose(pair.A, pair.B);
-            // Updated in place: most re-tested pairs are resting ones, re-tested every step.
-            ref var last = ref CollectionsMarshal.GetValueRefOrNullRef(_retested, pair);
-            var known = !Unsafe.IsNullRef(ref last);
-            var unmoved = known && last.Step == step - 1 && last.Pose.Equals(pose);
-            if (!unmoved && !CollidersOverlap(pair.A, pair.B)) continue;
-            _triggersNow.Add(pair);
-            if (known) last = (pose, step);
-            else _retested.Add(pair, (pose, step));
-            kept++;
-        }
-        if (_retested.Count > 2 * kept + 32) DropStaleRetests(step);
+        return ref CollectionsMarshal.AsSpan(_triggerEntries)[index];
     }
 
-    /// <summary>Entries not renewed this step are never read again.</summary>
-    private void DropStaleRetests(long step)
+    /// <summary>Pairs that overlapped last step but that the broad phase skipped this step (both asleep, or just woken)
+    /// keep their state by an exact re-test; one found overlapping last step with the same shapes and poses is known to
+    /// overlap still.</summary>
+    private void CollectTriggers()
     {
-        _pairScratch.Clear();
-        foreach (var (pair, entry) in _retested)
+        var step = _triggerStep;
+        foreach (ref var entry in CollectionsMarshal.AsSpan(_triggerEntries))
         {
-            if (entry.Step != step) _pairScratch.Add(pair);
+            if (entry.InStep != step - 1 || entry.HandedStep == step || !TriggerPairValid(entry.Pair)) continue;
+            var pair = entry.Pair;
+            var pose = new TriggerPose(pair.A, pair.B);
+            var unmoved = entry.PoseStep == step - 1 && entry.Pose.Equals(pose);
+            if (!unmoved && !CollidersOverlap(pair.A, pair.B)) continue;
+            entry.MarkIn(step);
+            entry.Pose = pose;
+            entry.PoseStep = step;
         }
-        foreach (var pair in _pairScratch) _retested.Remove(pair);
+    }
+
+    /// <summary>Drops the entries the predicate picks, moving the last entry into each gap (the order of entries is never
+    /// read: notices are sorted by pair).</summary>
+    private void RemoveTriggerEntries<T>(T state, Func<TriggerEntry, T, bool> drop)
+    {
+        for (int i = _triggerEntries.Count - 1; i >= 0; i--)
+        {
+            var entry = _triggerEntries[i];
+            if (!drop(entry, state)) continue;
+            _triggerIndex.Remove(entry.Pair);
+            var last = _triggerEntries.Count - 1;
+            if (i != last)
+            {
+                var moved = _triggerEntries[last];
+                _triggerEntries[i] = moved;
+                _triggerIndex[moved.Pair] = i;
+            }
+            _triggerEntries.RemoveAt(last);
+        }
     }
 
     private void OnBeginCollide(Arbiter arbiter)
@@ -181,6 +195,7 @@ public sealed partial class PhysicsWorld
         foreach (var (key, record) in _arbiters)
         {
             if (_world.GetArbiter(key.Key1, key.Key2, out var arbiter)) Read(arbiter, record);
+            else _contactsUnchecked = true;
             _contactsNow.TryAdd(record.Pair, record);
         }
     }
@@ -198,7 +213,8 @@ public sealed partial class PhysicsWorld
 
 
     /// <summary>Contacts whose pair is no longer allowed (layers, triggers, joints changed) are removed and both bodies woken;
-    /// contacts the library dropped on its own are forgotten. Either way the pair exits.</summary>
+    /// contacts the library dropped on its own are forgotten. Either way the pair exits. Run only after something that
+    /// can cause either, so a plain step looks each live contact up once, when reading it.</summary>
     private void DropDisallowedContacts()
     {
         _keyScratch.Clear();
@@ -235,16 +251,15 @@ public sealed partial class PhysicsWorld
         {
             if (!_contactsNow.ContainsKey(pair)) AddNotice(NoticeKind.CollisionExit, pair, record);
         }
-        foreach (var pair in _triggersNow)
+        var step = _triggerStep;
+        foreach (ref var entry in CollectionsMarshal.AsSpan(_triggerEntries))
         {
-            AddNotice(_triggersBefore.Contains(pair) ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, pair, null);
+            var now = entry.InStep == step;
+            if (now) AddNotice(entry.WasIn ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, entry.Pair, null);
+            else if (entry.InStep == step - 1) AddNotice(NoticeKind.TriggerExit, entry.Pair, null);
         }
-        foreach (var pair in _triggersBefore)
-        {
-            if (!_triggersNow.Contains(pair)) AddNotice(NoticeKind.TriggerExit, pair, null);
-        }
-        (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
-        _triggersNow.Clear();
+        // Only pairs inside now matter to the next step.
+        RemoveTriggerEntries(step, static (entry, step) => entry.InStep != step);
         (_contactsBefore, _contactsNow) = (_contactsNow, _contactsBefore);
         _contactsNow.Clear();
 

@@ -25,19 +25,17 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly uint[] _layerMatrix = new uint[32];
     private readonly List<RigidBody> _bodies = new();
     private readonly List<RigidBody> _writeOrder = new();
+    // Entities that got a body since the last sync: colliders below them may change owner.
+    private readonly List<Entity> _newBodyEntities = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly Dictionary<(int, int), int> _unjointedPairs = new();
     private readonly Dictionary<ArbiterKey, ContactRecord> _arbiters = new();
-    // Trigger pairs the broad phase handed over this step, and whether any of their shape pairs overlapped.
-    private readonly Dictionary<ColliderPair, bool> _triggerTests = new();
-    private HashSet<ColliderPair> _triggersBefore = new();
-    private HashSet<ColliderPair> _triggersNow = new();
-    // Pairs re-tested exactly, with the step they were last found overlapping at; only last step's entries count.
-    private readonly Dictionary<ColliderPair, (TriggerPose Pose, long Step)> _retested = new();
-    private readonly List<ColliderPair> _pairScratch = new();
-    private long _retestStep;
+    // Trigger pairs inside last step, and those the broad phase hands over during this one.
+    private readonly List<TriggerEntry> _triggerEntries = new();
+    private readonly Dictionary<ColliderPair, int> _triggerIndex = new();
+    private long _triggerStep;
     private Dictionary<ColliderPair, ContactRecord> _contactsBefore = new();
     private Dictionary<ColliderPair, ContactRecord> _contactsNow = new();
     // One list per kind, indexed by the kind, in the order a step delivers them.
@@ -62,7 +60,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private long _syncedStamp = -1;
     private long _writeOrderParenting = -1;
     private bool _dirty = true;
-    private bool _attachmentsDirty;
+    // Live contacts need their pairs re-checked before the next step: a rule changed (layers, triggers, joints) or the
+    // library may have dropped one without an end notice.
+    private bool _contactsUnchecked;
+    private long _checkedLayerStamp = -1;
     private bool _stepping;
 
     public PhysicsWorld()
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             _layerMatrix[layerA] &= ~(1u << layerB);
             _layerMatrix[layerB] &= ~(1u << layerA);
         }
+        _contactsUnchecked = true;
     }
 
     public bool GetLayerCollision(int layerA, int layerB)
@@ -136,8 +138,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void PhysicsStep(float step)
     {
         Sync(step);
-        _triggerTests.Clear();
-        _triggersNow.Clear();
+        _triggerStep++;
         _stepping = true;
         try
         {

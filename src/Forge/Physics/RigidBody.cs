@@ -23,6 +23,8 @@ public sealed class RigidBody : Component
     internal bool Registered;
     internal JBody? Native;
     internal bool MassDirty;
+    internal Jitter2.LinearMath.JSymmetricMatrix InertiaSum;
+    internal float ShapeMassSum;
     internal int Depth;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;

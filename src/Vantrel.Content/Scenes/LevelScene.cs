@@ -114,6 +114,7 @@ public static class LevelScene
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.21f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
+        hint.Entity.AddComponent<StartHint>().text = hint;
         return canvas.Entity;
     }
 }

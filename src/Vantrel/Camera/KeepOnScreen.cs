@@ -44,23 +44,25 @@ public sealed class KeepOnScreen : Behaviour
         Transform.LocalPosition = _home;
         var camera = RenderSystem.Current.MainCamera;
         if (camera == null) return;
+        // The camera is asked once a frame, not once per projection of the search below.
+        var view = new View(camera.Projection, camera.Transform.Right, camera.Transform.Up);
         var place = Transform.Position;
-        place -= Vector3.UnitY * Drop(camera, place);
-        place += camera.Transform.Right * Slide(camera, place);
+        place -= Vector3.UnitY * Drop(view, place);
+        place += view.Right * Slide(view, place);
         Transform.Position = place;
     }
 
     /// <summary>How far it sinks: the highest place under the bar, found by halving, a dozen projections once a frame.</summary>
-    private float Drop(Forge.Cameras.Camera camera, Vector3 home)
+    private float Drop(in View view, Vector3 home)
     {
-        var limit = camera.PixelHeight * (1f - topBarShare);
-        if (!IsAbove(camera, home, limit)) return 0f;
+        var limit = view.Projection.PixelHeight * (1f - topBarShare);
+        if (!IsAbove(view, home, limit)) return 0f;
         float low = 0f, high = maxDrop * (Entity.Parent?.Transform.LossyScale.Y ?? 1f);
-        if (IsAbove(camera, home - Vector3.UnitY * high, limit)) return high;
+        if (IsAbove(view, home - Vector3.UnitY * high, limit)) return high;
         for (int i = 0; i < SearchSteps; i++)
         {
             var mid = (low + high) / 2f;
-            if (IsAbove(camera, home - Vector3.UnitY * mid, limit)) low = mid;
+            if (IsAbove(view, home - Vector3.UnitY * mid, limit)) low = mid;
             else high = mid;
         }
         return high;
@@ -69,29 +71,32 @@ public sealed class KeepOnScreen : Behaviour
     /// <summary>How far it slides along the view's right: enough to bring a cut edge inside the margin; centred when it
     /// is wider than the room between the margins. One whose middle is off the screen (a far building's, out to the
     /// side) stays where it is rather than crowd in at the edge.</summary>
-    private float Slide(Forge.Cameras.Camera camera, Vector3 centre)
+    private float Slide(in View view, Vector3 centre)
     {
-        var middle = camera.WorldToScreenPoint(centre);
-        if (middle.X < 0f || middle.X > camera.PixelWidth) return 0f;
-        var right = camera.Transform.Right * _halfSize.X;
-        var left = camera.WorldToScreenPoint(centre - right);
-        var rightEdge = camera.WorldToScreenPoint(centre + right);
+        var screen = view.Projection;
+        var middle = screen.WorldToScreenPoint(centre);
+        if (middle.X < 0f || middle.X > screen.PixelWidth) return 0f;
+        var right = view.Right * _halfSize.X;
+        var left = screen.WorldToScreenPoint(centre - right);
+        var rightEdge = screen.WorldToScreenPoint(centre + right);
         if (left.Z <= 0f || rightEdge.Z <= 0f || _halfSize.X <= 0f) return 0f;
         var pixelsPerUnit = (rightEdge.X - left.X) / (2f * _halfSize.X);
         if (pixelsPerUnit <= 0f) return 0f;
-        var margin = camera.PixelWidth * sideShare;
+        var margin = screen.PixelWidth * sideShare;
         float shiftPixels;
-        if (rightEdge.X - left.X > camera.PixelWidth - 2f * margin) shiftPixels = camera.PixelWidth / 2f - (left.X + rightEdge.X) / 2f;
+        if (rightEdge.X - left.X > screen.PixelWidth - 2f * margin) shiftPixels = screen.PixelWidth / 2f - (left.X + rightEdge.X) / 2f;
         else if (left.X < margin) shiftPixels = margin - left.X;
-        else if (rightEdge.X > camera.PixelWidth - margin) shiftPixels = camera.PixelWidth - margin - rightEdge.X;
+        else if (rightEdge.X > screen.PixelWidth - margin) shiftPixels = screen.PixelWidth - margin - rightEdge.X;
         else return 0f;
         return shiftPixels / pixelsPerUnit;
     }
 
-    private bool IsAbove(Forge.Cameras.Camera camera, Vector3 centre, float limit)
+    private bool IsAbove(in View view, Vector3 centre, float limit)
     {
         // Measured along the view's up, as a label faces the camera: a pitched view shortens a straight-up measure.
-        var top = camera.WorldToScreenPoint(centre + camera.Transform.Up * _halfSize.Y);
+        var top = view.Projection.WorldToScreenPoint(centre + view.Up * _halfSize.Y);
         return top.Z > 0f && top.Y > limit;
     }
+
+    private readonly record struct View(Forge.Cameras.ScreenProjection Projection, Vector3 Right, Vector3 Up);
 }

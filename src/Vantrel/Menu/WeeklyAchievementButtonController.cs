@@ -25,23 +25,36 @@ public sealed class WeeklyAchievementButtonController : Behaviour
         if (WeeklyAchievementDialogManager.ClaimedCount >= rewardCount) Entity.SetActive(false);
     }
 
+    /// <summary>The time is written whenever the menu shows the button, so its very first picture reads right.</summary>
+    protected override void OnEnabled()
+    {
+        if (WeeklyAchievementDialogManager.ClaimedCount < rewardCount) ShowTimeLeft();
+    }
+
     /// <summary>Checked in the frame loop rather than a sequence: the menu hides while the dialog or the shop is open,
     /// which would end a sequence, and the button must read right when the menu comes back.</summary>
     protected override void OnUpdate()
     {
         if (Time.RealNow < _nextCheck) return;
-        _nextCheck = Time.RealNow + 1f;
         if (WeeklyAchievementDialogManager.ClaimedCount >= rewardCount)
         {
             Entity.SetActive(false);
             return;
         }
+        var ready = ShowTimeLeft();
+        if (_wasReady == ready) return;
+        _wasReady = ready;
+        animator?.SetTrigger(ready ? NormalGift : Normal);
+    }
+
+    /// <summary>Writes the countdown (or that the gift is ready) and its badge; true when the gift is ready.</summary>
+    private bool ShowTimeLeft()
+    {
+        _nextCheck = Time.RealNow + 1f;
         var t = GameUtility.GetTimeToOpenNewWeeklyAchievement();
         var ready = t < 0;
         timerText.Value = ready ? ReadyText : WeeklyAchievementDialogManager.Countdown(t);
-        if (_wasReady == ready) return;
-        _wasReady = ready;
         badge.SetActive(ready);
-        animator?.SetTrigger(ready ? NormalGift : Normal);
+        return ready;
     }
 }

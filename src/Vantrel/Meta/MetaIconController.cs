@@ -33,7 +33,8 @@ public sealed class MetaIconController : Behaviour
 
     public bool IsClickable => _isClickable;
 
-    protected override void OnStart()
+    /// <summary>Set whenever the menu shows the icon, so its very first picture already reads locked or open.</summary>
+    protected override void OnEnabled()
     {
         var levelToShowMeta = KitMainDataService.GetInstance(0).GetKitGameData().LevelToShowMeta;
         var playerLevel = PlayerDataService.GetInstance(0).GetPlayerLevel();

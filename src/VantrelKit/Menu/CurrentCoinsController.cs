@@ -46,8 +46,10 @@ public sealed class CurrentCoinsController : Behaviour
         var step = reward / 10;
         while (remaining > 0 && step > 0)
         {
-            shown += step;
-            remaining -= step;
+            // The last step takes only what is left, so the count never passes the player's coins and falls back.
+            var take = Math.Min(step, remaining);
+            shown += take;
+            remaining -= take;
             Show(shown);
             yield return Wait.RealSeconds(0.1f);
         }

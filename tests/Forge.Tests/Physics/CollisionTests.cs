@@ -41,6 +41,47 @@ public class CollisionTests
         Assert.Equal(1, log.Count("collision exit Floor"));
     }
 
+    [Theory]
+    [InlineData("layer")]   // the box's own entity moves to a layer the floor's does not meet
+    [InlineData("trigger")] // the box's collider turns into a trigger
+    public void A_resting_contact_ends_when_the_box_stops_being_solid_to_the_floor(string change)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor(layer: 8);
+        var box = scene.Box("Box", new Vector3(0f, 0.5f, 0f), body: true, layer: 6);
+        scene.World.SetLayerCollision(5, 8, false);
+        var log = box.AddComponent(new NoticeLog());
+        scene.Steps(80);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+
+        if (change == "layer") box.Layer = 5;
+        else box.GetComponent<Collider>()!.IsTrigger = true;
+        scene.Steps(30);
+        Assert.True(box.Transform.Position.Y < -0.5f);
+        Assert.Equal(1, log.Count("collision exit Floor"));
+    }
+
+    [Fact]
+    public void A_box_shrinking_on_the_floor_settles_on_its_new_size()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var box = scene.Box("Box", new Vector3(0f, 0.5f, 0f), body: true);
+        var log = box.AddComponent(new NoticeLog());
+        scene.Steps(80);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            box.Transform.LocalScale = new Vector3(1f - 0.05f * i);
+            scene.Steps(1);
+        }
+        scene.Steps(60);
+        Assert.Equal(0.25f, box.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, box.GetComponent<Collider>()!.Bounds.Size.X, 2);
+        Assert.Equal("collision stay Floor", log.Lines[^1]);
+    }
+
     [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {

@@ -31,6 +31,22 @@ public sealed class DialogTests : IDisposable
     private bool IsLoaded(string scene) => _world.Engine.Scenes.IsLoaded(scene);
 
     [Fact]
+    public void Tap_to_start_hides_while_a_dialog_covers_the_menu()
+    {
+        _world.StartToMenu();
+        var hint = Entity.FindByName("Tap To Start")!.GetComponent<Forge.UI.Text>()!;
+        _world.Frames(1);
+        Assert.True(hint.Enabled);
+
+        _world.ClickElement("Settings Button");
+        _world.Frames(1);
+        Assert.False(hint.Enabled);
+        _world.ClickElement("Close");
+        _world.Frames(1);
+        Assert.True(hint.Enabled);
+    }
+
+    [Fact]
     public void Settings_switches_persist_pause_the_audio_and_hold_across_a_restart()
     {
         _world.StartToMenu();

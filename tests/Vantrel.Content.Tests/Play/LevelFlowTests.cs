@@ -45,6 +45,13 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(brain.IsBlending);
         Assert.Equal(manager.virtualCameraMenu.State.Position, brain.Output.Position);
         _world.RunUntil(() => manager.isMenuInitialized, 5f, "the menu");
+        // The icons read right in the very frame the menu shows them: the smashing mode locked, the first gift's countdown.
+        var meta = _world.Find<Vantrel.Meta.MetaIconController>();
+        Assert.Equal(meta.mainImageInactive, meta.mainImage!.Color);
+        Assert.False(meta.glowImage!.ActiveSelf);
+        var gifts = _world.Find<Vantrel.Menu.WeeklyAchievementButtonController>();
+        Assert.NotEqual(Vantrel.Menu.WeeklyAchievementButtonController.ReadyText, gifts.timerText.Value);
+        Assert.False(gifts.badge.ActiveSelf);
         Assert.True(_world.Now - shownAt >= 1.7f, $"the boss was shown for {_world.Now - shownAt} s");
         Assert.False(brain.DefaultBlend.IsCut);
         Assert.Same(manager.virtualCameraMenu, _world.LiveCamera);
@@ -57,6 +64,12 @@ public sealed class LevelFlowTests : IDisposable
         _world.Frames(1);
         Assert.True(Manager.isMenuInitialized);
         Assert.Same(Manager.virtualCameraMenu, _world.LiveCamera);
+        // With no boss to show, the menu's view is there at once too, and later changes blend again.
+        brain = _world.Find<Forge.Cameras.CameraBrain>();
+        Assert.False(brain.IsBlending);
+        Assert.Equal(Manager.virtualCameraMenu.State.Position, brain.Output.Position);
+        _world.Frames(1);
+        Assert.False(brain.DefaultBlend.IsCut);
     }
 
     [Fact]
