@@ -28,13 +28,13 @@ public static class GateTemplates
 
         var panel = CourseParts.Child(root, "Panel", new Vector3(0f, Height / 2f, 0f));
         var panelRenderer = panel.AddComponent<MeshRenderer>();
-        panelRenderer.Mesh = Meshes.Box(new Vector3(Width - 0.4f, Height - 0.3f, 0.08f));
+        panelRenderer.Mesh = Shared("Panel", () => Meshes.Box(new Vector3(Width - 0.4f, Height - 0.3f, 0.08f)));
         panelRenderer.SharedMaterial = new Material("Gate Panel", ShaderKind.Transparent, GateLook.Positive);
         foreach (var x in new[] { -Width / 2f, Width / 2f })
         {
-            CourseParts.Render(CourseParts.Child(panel, "Post", new Vector3(x, 0f, 0f)), Meshes.Box(new Vector3(0.25f, Height, 0.3f)), s_frame);
+            CourseParts.Render(CourseParts.Child(panel, "Post", new Vector3(x, 0f, 0f)), Shared("Post", () => Meshes.Box(new Vector3(0.25f, Height, 0.3f))), s_frame);
         }
-        CourseParts.Render(CourseParts.Child(panel, "Beam", new Vector3(0f, Height / 2f, 0f)), Meshes.Box(new Vector3(Width + 0.25f, 0.25f, 0.3f)), s_frame);
+        CourseParts.Render(CourseParts.Child(panel, "Beam", new Vector3(0f, Height / 2f, 0f)), Shared("Beam", () => Meshes.Box(new Vector3(Width + 0.25f, 0.25f, 0.3f))), s_frame);
         var label = CourseParts.Label(CourseParts.Child(panel, "Label", new Vector3(0f, 0.2f, -0.1f)), "", 1.1f);
         label.Color = Color.White;
         label.OutlineColor = Color.Black;
@@ -43,7 +43,7 @@ public static class GateTemplates
         label.MaxWidth = Width - 0.9f;
 
         var badge = CourseParts.Child(panel, "Video Badge", new Vector3(0f, -0.85f, -0.1f));
-        CourseParts.Render(badge, Meshes.RoundedBox(new Vector3(0.9f, 0.45f, 0.06f), 0.12f), s_badge);
+        CourseParts.Render(badge, Shared("Badge", () => Meshes.RoundedBox(new Vector3(0.9f, 0.45f, 0.06f), 0.12f)), s_badge);
         var badgeText = CourseParts.Label(CourseParts.Child(badge, "Text", new Vector3(0f, 0f, -0.05f)), "AD", 0.35f);
         badgeText.Color = Color.White;
         badge.SetActive(false);
@@ -64,6 +64,10 @@ public static class GateTemplates
         root.AddComponent(new GateLook { gate = gate, panel = panelRenderer });
         return root;
     });
+
+    /// <summary>A gate is made mid-race, whenever the player's floor wants one: its geometry is built once and shared,
+    /// as nothing edits it.</summary>
+    private static Mesh Shared(string part, Func<Mesh> build) => SharedMeshes.Get((nameof(GateTemplates), part), build);
 
     private static ParticleSystem Shards(Entity root)
     {

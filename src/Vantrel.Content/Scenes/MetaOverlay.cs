@@ -130,7 +130,8 @@ public sealed class MetaOverlay
     {
         var canvas = Widgets.ScreenCanvas("Meta Loading Canvas", Dialogs.SortingOrder + 5);
         Screens.Backdrop(canvas.Entity, "Backdrop", Screens.DeepSky);
-        Screens.Place(Widgets.Title(canvas.Entity, "SMASH TIME!", 900f, 150f), new Vector2(0.5f, 0.6f)).Color = Screens.Sunshine;
+        var title = Screens.Place(Widgets.Title(canvas.Entity, "SMASH TIME!", 900f, 150f), new Vector2(0.5f, 0.6f));
+        title.Color = Screens.Sunshine;
         var hint = Screens.Place(Widgets.Label(canvas.Entity, "Punch the buildings down, grab the coins!", 54f, KitColors.TextLight, "Hint"),
             new Vector2(0.5f, 0.5f));
         hint.OutlineWidth = 4f;
@@ -144,6 +145,10 @@ public sealed class MetaOverlay
             editorWaitTime = 1f,
             loadingCanvas = canvas.Entity,
             inGameObjects = { playCanvas },
+            titleText = title,
+            hintText = hint,
+            goBackTitle = "WELL SMASHED!",
+            goBackHint = "Your coins are safe. Back to the race!",
         });
     }
 

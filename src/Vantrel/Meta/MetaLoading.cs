@@ -18,6 +18,12 @@ public sealed class MetaLoading : Behaviour
     public Entity? loadingCanvas;
     public List<Entity> inGameObjects = new();
 
+    /// <summary>The card's two lines, told what the way back leads to: the card on the way in invites to smash.</summary>
+    public Text? titleText;
+    public Text? hintText;
+    public string goBackTitle = "";
+    public string goBackHint = "";
+
     private bool _isLoading = true;
 
     /// <summary>True while the bar is filling, on the way in or out.</summary>
@@ -55,6 +61,8 @@ public sealed class MetaLoading : Behaviour
             SceneLoader.LoadMenu();
             return;
         }
+        if (titleText != null) titleText.Value = goBackTitle;
+        if (hintText != null) hintText.Value = goBackHint;
         ToggleLoadingCanvas(true);
         foreach (var entity in inGameObjects) entity.SetActive(false);
         StartSequence(Load(isGoBack: true));

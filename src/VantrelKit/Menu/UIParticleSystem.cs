@@ -127,7 +127,9 @@ public sealed class UIParticleSystem : Behaviour
         rect.AnchoredPosition = Vector2.Zero;
     }
 
+    // The middle of what is drawn, not the pivot: a counter's coin hangs from its left edge, and a coin landed
+    // beside it would stay in view as a second one.
     private static Vector2 ScreenPositionOf(Entity destination) =>
         (destination.GetComponent<UiRect>() ?? throw new InvalidOperationException($"The coin flight's destination \"{destination.Name}\" is not an interface element."))
-        .ScreenPosition;
+        .ScreenRect.Center;
 }

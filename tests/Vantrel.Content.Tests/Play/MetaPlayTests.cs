@@ -296,8 +296,13 @@ public sealed class MetaPlayTests : IDisposable
     public void Home_goes_back_to_the_course_menu_through_the_loading_screen()
     {
         EnterMeta();
+        var loading = _world.Find<MetaLoading>();
+        var title = loading.titleText!.Value;
         _world.ClickElement("Home Button");
-        Assert.True(_world.Find<MetaLoading>().IsLoading, string.Join("\n", _world.Lines.TakeLast(10)));
+        Assert.True(loading.IsLoading, string.Join("\n", _world.Lines.TakeLast(10)));
+        // The card on the way out no longer invites to smash.
+        Assert.Equal(loading.goBackTitle, loading.titleText.Value);
+        Assert.NotEqual(title, loading.goBackTitle);
         _world.RunUntil(() => _world.ActiveScene != SceneLoader.MetaScene, 6f, "the course menu");
         _world.RunUntil(() => _world.Find<Game.Managers.VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());

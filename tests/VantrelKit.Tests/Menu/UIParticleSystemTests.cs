@@ -93,6 +93,19 @@ public sealed class UIParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Coins_land_on_the_middle_of_a_coin_that_hangs_from_its_left_edge()
+    {
+        _counter.Pivot = new Vector2(0f, 0.5f);
+        _counter.SizeDelta = new Vector2(120f, 120f);
+        _effect.Play();
+        Run(2.7f);
+
+        var middle = _counter.ScreenRect.Center;
+        Assert.True(Vector2.Distance(middle, _counter.ScreenPosition) > 50f);
+        Assert.All(Pool, p => Assert.True(Vector2.Distance(middle, p.Entity.GetComponent<UiRect>()!.ScreenPosition) < 0.5f));
+    }
+
+    [Fact]
     public void A_coin_bursts_within_a_hundred_pixels_then_holds_then_follows_a_moving_counter()
     {
         _effect.Play();
