@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         collider.Registered = false;
         _colliders.Remove(collider);
         DetachShapes(collider);
-        RemoveTriggerEntries(collider, static (entry, c) => entry.Pair.Contains(c));
+        RemoveTriggerEntries(collider, static (in TriggerEntry entry, Collider c) => entry.Pair.Contains(c));
         RemoveContactsOf(_contactsBefore, collider);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         _writeOrder.Clear();
         _writeOrderParenting = -1;
         foreach (var notices in _noticesByKind) notices.Clear();
-        RemoveTriggerEntries(0, static (entry, _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
+        RemoveTriggerEntries(0, static (in TriggerEntry entry, int _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
         _hitScratch.Clear();
         _shapeScratch.Clear();
         _proxyScratch.Clear();
