@@ -180,10 +180,11 @@ public sealed class SceneManager
         {
             foreach (var old in _loaded.ToArray()) Close(old);
             _engine.ScenesClosed();
-            // The closed scenes are garbage now, most of it young: collecting the young generations before the new scene
-            // is built lets it die there instead of being carried into the oldest generation by a collection in the
-            // middle of the next scene, which also starts with the whole young budget. Never a full collection.
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            // The closed scenes are garbage now, most of it in the youngest generation: collecting that generation before
+            // the new scene is built lets it die there instead of being carried into the older ones by a collection in
+            // the middle of the next scene, which also starts with the whole young budget. A deeper collection was not
+            // better here, and a full one is never forced.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         }
         var scene = new Scene(name, index);
         _loaded.Add(scene);

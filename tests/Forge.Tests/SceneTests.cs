@@ -128,7 +128,7 @@ public sealed class SceneTests : IDisposable
     private static WeakReference[] WeaklyBelow(Entity root) =>
         [new(root.GetChild(0)), new(root.GetChild(0).GetComponent<Probe>()), new(root.GetChild(0).GetChild(0))];
 
-    /// <summary>A replace load collects the young generations between closing the old scenes and building the new one,
+    /// <summary>A replace load collects the youngest generation between closing the old scenes and building the new one,
     /// which only frees the old scene if nothing the engine keeps between frames (behaviour and sequence lists, the
     /// physics step's caches and the queries' scratch, timed destroys, the walks of particles, trails, sounds, animators
     /// and interface) still points into it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Forge.Physics;
 
@@ -22,9 +23,20 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override void CreateShapes(Vector3 scale, bool convexOnly, List<LocalShape> into)
+    internal override void CreateShapes(Vector3 scale, bool convexOnly, List<LocalShape> into) =>
+        into.Add(new LocalShape(new BoxShape(SizeAt(scale)), _center * scale));
+
+    /// <summary>A box built without an offset (centred, unturned) is resized where it is.</summary>
+    internal override bool Rescale(Vector3 scale)
+    {
+        if (Shapes is not [BoxShape box]) return false;
+        box.Size = SizeAt(scale);
+        return true;
+    }
+
+    private JVector SizeAt(Vector3 scale)
     {
         var s = _size * scale;
-        into.Add(new LocalShape(new BoxShape(Positive(s.X), Positive(s.Y), Positive(s.Z)), _center * scale));
+        return new JVector(Positive(s.X), Positive(s.Y), Positive(s.Z));
     }
 }

@@ -68,6 +68,10 @@ public abstract class Collider : Component
     /// <summary>Builds the library shapes for a world scale. <paramref name="convexOnly"/> is set for dynamic bodies.</summary>
     internal abstract void CreateShapes(Vector3 scale, bool convexOnly, List<LocalShape> into);
 
+    /// <summary>Resizes the built shapes in place for a new world scale, when the collider's kind can; false means they
+    /// have to be built again.</summary>
+    internal virtual bool Rescale(Vector3 scale) => false;
+
     /// <summary>Whether this collider has a concave shape when allowed to.</summary>
     internal virtual bool IsConcave => false;
 

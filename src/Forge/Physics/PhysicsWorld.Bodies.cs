@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         collider.Registered = false;
         _colliders.Remove(collider);
         DetachShapes(collider);
-        RemoveTriggerEntries(collider, static (entry, c) => entry.Pair.Contains(c));
+        RemoveTriggerEntries(collider, static (in TriggerEntry entry, Collider c) => entry.Pair.Contains(c));
         RemoveContactsOf(_contactsBefore, collider);
     }
 
@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         _writeOrder.Clear();
         _writeOrderParenting = -1;
         foreach (var notices in _noticesByKind) notices.Clear();
-        RemoveTriggerEntries(0, static (entry, _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
+        RemoveTriggerEntries(0, static (in TriggerEntry entry, int _) => !entry.Pair.A.Registered || !entry.Pair.B.Registered);
         _hitScratch.Clear();
         _shapeScratch.Clear();
         _proxyScratch.Clear();
@@ -269,7 +269,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Writes a pose straight into the library body. Kinematic bodies placed for queries and back, and bodies the
     /// game turns or nudges a little each step, nearly always stay inside the broad phase's enlarged boxes, so the shapes'
-    /// bounds are refreshed in place and only a shape that leaves its box is re-inserted. The rest is what the library's
+    /// bounds are refreshed in place (<see cref="Refit"/>). The rest is what the library's
     /// own pose write does: a dynamic body's world inertia follows the turn, saved contacts are dropped, the body wakes.</summary>
     private void Repose(RigidBody body, bool moves, Vector3 position, bool turns, Quaternion rotation)
     {
@@ -283,14 +283,18 @@ public sealed partial class PhysicsWorld
             // Mass and body-space inertia are unchanged; passing them back only recomputes the world inertia.
             if (!body.IsKinematic) native.SetMassInertia(native.InverseInertia, 1f / body.Mass, true);
         }
-        var tree = _world.DynamicTree;
-        foreach (var shape in native.Shapes)
-        {
-            shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
-        }
+        foreach (var shape in native.Shapes) Refit(shape);
         native.ClearContactCache();
         native.SetActivationState(true);
+    }
+
+    /// <summary>Refreshes a shape's bounds after its pose or size changed; only a shape that left the broad phase's
+    /// enlarged box is re-inserted.</summary>
+    private void Refit(RigidBodyShape shape)
+    {
+        var tree = _world.DynamicTree;
+        shape.UpdateWorldBoundingBox();
+        if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
     }
 
     /// <summary>A static carrier's pose write: the library re-inserts its shapes and wakes what rests on it. A move that
@@ -339,7 +343,17 @@ public sealed partial class PhysicsWorld
         var scale = c.Transform.LossyScale;
         var convexOnly = body is { IsKinematic: false };
         var carrierChanged = body != c.Attached || (body == null && c.OwnStaticBody == null) || (body != null && c.Carrier != body.Native);
-        if (c.NeedsBuild || carrierChanged || scale != c.BuiltScale || position != c.BuiltPosition || rotation != c.BuiltRotation || convexOnly != c.BuiltConvexOnly)
+        var sameShapes = !c.NeedsBuild && !carrierChanged && position == c.BuiltPosition && rotation == c.BuiltRotation && convexOnly == c.BuiltConvexOnly;
+        if (sameShapes && scale != c.BuiltScale && body != null && c.Rescale(scale))
+        {
+            // Scaled only (a shrinking prop): the shapes are resized where they are and keep their contacts.
+            c.BuiltScale = scale;
+            foreach (var shape in c.Shapes) Refit(shape);
+            body.MassDirty = true;
+            body.Native!.ClearContactCache();
+            body.Native.SetActivationState(true);
+        }
+        else if (!sameShapes || scale != c.BuiltScale)
         {
             DetachShapes(c);
             c.Attached = body;

@@ -137,21 +137,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private delegate bool TriggerDrop<T>(in TriggerEntry entry, T state);
+
     /// <summary>Drops the entries the predicate picks, moving the last entry into each gap (the order of entries is never
-    /// read: notices are sorted by pair).</summary>
-    private void RemoveTriggerEntries<T>(T state, Func<TriggerEntry, T, bool> drop)
+    /// read: notices are sorted by pair). Entries are read in place, not copied: this runs every step.</summary>
+    private void RemoveTriggerEntries<T>(T state, TriggerDrop<T> drop)
     {
         for (int i = _triggerEntries.Count - 1; i >= 0; i--)
         {
-            var entry = _triggerEntries[i];
+            var entries = CollectionsMarshal.AsSpan(_triggerEntries);
+            ref var entry = ref entries[i];
             if (!drop(entry, state)) continue;
             _triggerIndex.Remove(entry.Pair);
-            var last = _triggerEntries.Count - 1;
+            var last = entries.Length - 1;
             if (i != last)
             {
-                var moved = _triggerEntries[last];
-                _triggerEntries[i] = moved;
-                _triggerIndex[moved.Pair] = i;
+                entry = entries[last];
+                _triggerIndex[entry.Pair] = i;
             }
             _triggerEntries.RemoveAt(last);
         }
@@ -259,7 +261,7 @@ public sealed partial class PhysicsWorld
             else if (entry.InStep == step - 1) AddNotice(NoticeKind.TriggerExit, entry.Pair, null);
         }
         // Only pairs inside now matter to the next step.
-        RemoveTriggerEntries(step, static (entry, step) => entry.InStep != step);
+        RemoveTriggerEntries(step, static (in TriggerEntry entry, long step) => entry.InStep != step);
         (_contactsBefore, _contactsNow) = (_contactsNow, _contactsBefore);
         _contactsNow.Clear();
 

@@ -43,7 +43,6 @@ public static class FinishMeshes
         Rounded(new Vector3(1f, 7f, 1f), new Vector3(-7f, 3.5f, 0f), 0.3f, CoursePalette.Post),
         Rounded(new Vector3(1f, 7f, 1f), new Vector3(7f, 3.5f, 0f), 0.3f, CoursePalette.Post),
         Rounded(new Vector3(15f, 1.4f, 1.2f), new Vector3(0f, 7.2f, 0f), 0.4f, CoursePalette.Video),
-        new MeshPart(Meshes.Box(new Vector3(13f, 6.4f, 0.1f)), Matrix4x4.CreateTranslation(0f, 3.5f, 0f), new Color(0.62f, 0.42f, 0.95f, 1f)),
     }));
 
     public static Mesh Stand => s_stand.Value;

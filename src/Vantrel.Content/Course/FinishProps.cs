@@ -223,10 +223,15 @@ internal static class FinishProps
     {
         var e = CourseParts.Child(root, "End Game Gate", at);
         CourseParts.Box(e, new Vector3(13f, 6f, 1.5f), new Vector3(0f, 3f, 0f), trigger: true);
-        CourseParts.Render(CourseParts.Child(e, "Arch", Vector3.Zero), FinishMeshes.BossGate, Color.White);
-        var label = CourseParts.Label(CourseParts.Child(e, "Label", new Vector3(0f, 7.2f, -0.8f)), "BOSS SIZE", 1.3f);
+        var look = CourseParts.Child(e, "Look", Vector3.Zero);
+        CourseParts.Render(CourseParts.Child(look, "Arch", Vector3.Zero), FinishMeshes.BossGate, Color.White);
+        // A glowing veil rather than a wall: the camera follows the grown winner through it and keeps it in sight.
+        var veil = CourseParts.Child(look, "Veil", new Vector3(0f, 3.5f, 0f)).AddComponent<MeshRenderer>();
+        veil.Mesh = Meshes.Box(new Vector3(13f, 6.4f, 0.1f));
+        veil.SharedMaterial = new Material("Boss Gate Veil", ShaderKind.Transparent, new Color(0.62f, 0.42f, 0.95f, 0.4f));
+        var label = CourseParts.Label(CourseParts.Child(look, "Label", new Vector3(0f, 7.2f, -0.8f)), "BOSS SIZE", 1.3f);
         label.Billboard = false;
-        return e.AddComponent(new EndGameMultiplierGate { hitAudioSource = Sound(e, GameSounds.PowerUp) });
+        return e.AddComponent(new EndGameMultiplierGate { hitAudioSource = Sound(e, GameSounds.PowerUp), look = look });
     }
 
     /// <summary>The fight's screens: both health bars at the top, and the tap hint near the bottom.</summary>

@@ -41,12 +41,18 @@ public sealed class KeepOnScreen : Behaviour
 
     protected override void OnLateUpdate()
     {
-        Transform.LocalPosition = _home;
         var camera = RenderSystem.Current.MainCamera;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            Transform.LocalPosition = _home;
+            return;
+        }
         // The camera is asked once a frame, not once per projection of the search below.
         var view = new View(camera.Projection, camera.Transform.Right, camera.Transform.Up);
-        var place = Transform.Position;
+        // Its home in the world, worked out without moving it there first: every move makes each transform read
+        // afterwards walk up its parents again.
+        var parent = Entity.Parent?.Transform;
+        var place = parent == null ? _home : Vector3.Transform(_home, parent.WorldMatrix);
         place -= Vector3.UnitY * Drop(view, place);
         place += view.Right * Slide(view, place);
         Transform.Position = place;

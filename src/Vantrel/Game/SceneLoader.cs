@@ -32,13 +32,13 @@ public static class SceneLoader
         Scenes.LoadAsync(MetaScene, LoadSceneMode.Replace);
     }
 
-    public static void LoadShop()
+    public static SceneOperation LoadShop()
     {
         GameState.ChangeGameState(GameStateType.InShopDialog, true);
-        Scenes.LoadAsync(ShopScene, LoadSceneMode.Additive);
+        return Scenes.LoadAsync(ShopScene, LoadSceneMode.Additive);
     }
 
-    public static void LoadWeeklyAchievement() => Scenes.LoadAsync(WeeklyAchievementScene, LoadSceneMode.Additive);
+    public static SceneOperation LoadWeeklyAchievement() => Scenes.LoadAsync(WeeklyAchievementScene, LoadSceneMode.Additive);
 
     public static void UnloadAScene(string sceneName) => Scenes.UnloadAsync(sceneName);
 

@@ -62,6 +62,27 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_box_shrinking_on_the_floor_settles_on_its_new_size()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var box = scene.Box("Box", new Vector3(0f, 0.5f, 0f), body: true);
+        var log = box.AddComponent(new NoticeLog());
+        scene.Steps(80);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            box.Transform.LocalScale = new Vector3(1f - 0.05f * i);
+            scene.Steps(1);
+        }
+        scene.Steps(60);
+        Assert.Equal(0.25f, box.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, box.GetComponent<Collider>()!.Bounds.Size.X, 2);
+        Assert.Equal("collision stay Floor", log.Lines[^1]);
+    }
+
+    [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {
         using var scene = new PhysicsScene();

@@ -103,6 +103,26 @@ public class CourseTemplatesTests
         }
     }
 
+    [Fact]
+    public void The_boss_gate_lets_the_camera_see_the_grown_winner_through_its_opening()
+    {
+        using var host = new HeadlessHost();
+        var gate = FinishTemplates.BossThenWall.Instantiate().FindDescendant("End Game Gate")!;
+        // The opening between the posts and under the beam, where the camera following the winner looks through.
+        var opening = new Forge.Mathematics.Bounds(new Vector3(0f, 3.3f, 0f), new Vector3(6f, 2.8f, 0.3f));
+
+        var blocking = gate.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.SharedMaterial?.Shader != ShaderKind.Transparent && r.Mesh != null)
+            .Where(r => Enumerable.Range(0, r.Mesh!.TriangleCount).Any(t =>
+            {
+                var centre = (r.Mesh.Positions[r.Mesh.Indices[3 * t]] + r.Mesh.Positions[r.Mesh.Indices[3 * t + 1]] + r.Mesh.Positions[r.Mesh.Indices[3 * t + 2]]) / 3f;
+                return opening.Contains(centre + r.Transform.Position - gate.Transform.Position);
+            }))
+            .Select(r => r.Entity.Name);
+
+        Assert.Empty(blocking);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(6)]

@@ -161,6 +161,31 @@ public sealed class CharacterPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_mouse_drag_steers_on_under_the_ad_break_countdown_and_its_release_there_stops_the_player()
+    {
+        var player = StartRun();
+        Manager.DestroyAis();
+        var input = player.InputController!;
+        _world.Input.MouseDown(ScreenMiddle);
+        _world.RunSeconds(0.4f);
+        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
+        _world.RunSeconds(0.2f);
+        Assert.Equal(0f, input.Rotation, 2);
+
+        // The countdown dims the whole screen, under the finger too.
+        CountDownAd.GetInstance().StartCountDown(3f, () => { });
+        _world.Frames(1);
+        Assert.True(Ui.IsPointerOverUi());
+        _world.Input.MousePosition = ScreenMiddle + new Vector2(300f, 200f);
+        _world.RunSeconds(0.3f);
+        Assert.True(input.Rotation > 20f, $"heading {input.Rotation}");
+
+        _world.Input.MouseUp();
+        _world.Frames(2);
+        Assert.Equal(0f, input.MotorForce);
+    }
+
+    [Fact]
     public void A_touch_drag_waits_0_15_seconds_before_it_runs_and_heads_up_the_screen_as_heading_0()
     {
         var player = StartRun();

@@ -72,6 +72,8 @@ public sealed class FinishStageTests : IDisposable
         var player = Manager.RealPlayerGameLogic!.CharacterInGameData;
         Assert.Equal(84f, player.CollectedItemCount);
         Assert.Equal(1, player.LevelBeforeBoss);
+        // and, its work done, shrank away out of the camera's way.
+        Assert.False(finish.Entity.FindDescendant("End Game Gate")!.FindDescendant("Look")!.ActiveSelf);
         _world.RunToDialog(GameSceneManager.LevelCompleteScene, 25f);
 
         Assert.True(boss.IsDead);

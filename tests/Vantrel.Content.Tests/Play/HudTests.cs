@@ -72,6 +72,13 @@ public sealed class HudTests : IDisposable
         Assert.True(hud.mainMenuCanvas.ActiveSelf);
         Assert.DoesNotContain(ProductAnalytics.Events, e => e.Name == "button_clicked");
         GameState.ChangeGameState(GameStateType.InAdvertising, false);
+        // The menu goes only when the shop has come in over it.
+        hud.ToggleShop();
+        Assert.True(hud.mainMenuCanvas.ActiveSelf);
+        _world.RunUntil(() => _world.Engine.Scenes.IsLoaded(ShopController.SceneName), 1f, "the shop");
+        Assert.False(hud.mainMenuCanvas.ActiveSelf);
+        _world.ClickElement("Close");
+        _world.RunUntil(() => hud.mainMenuCanvas.ActiveSelf, 3f, "the menu again");
 
         _world.Click(ScreenMiddle);
         Assert.False(hud.mainMenuCanvas.ActiveInHierarchy);

@@ -251,7 +251,9 @@ public sealed class InputController : Behaviour
     private void ReadMouse()
     {
         // The advert rule comes first: an advert's card is interface too, and a drag held onto it must still end.
-        if (EndDragForAdvert() || Ui.IsPointerOverUi() || !ShouldReadInput()) return;
+        // Interface that comes up under a button already held (the ad-break countdown's dim) does not take the drag
+        // over: it steers on and ends on release, as a touch does; only a fresh press on interface is left to it.
+        if (EndDragForAdvert() || (Ui.IsPointerOverUi() && _lastTouchPhase is TouchPhase.None or TouchPhase.End) || !ShouldReadInput()) return;
         TouchPhase phase;
         if (GameInput.IsMouseHeld(MouseButton.Left))
         {

@@ -6,11 +6,16 @@ using Vantrel.Game.Character;
 namespace Vantrel.Game.EndGame;
 
 /// <summary>The gate in front of a boss: the first character through it is set to a fixed muscle count, boss size,
-/// after the level it came in with is remembered (that level picks the wall the boss is thrown into).</summary>
+/// after the level it came in with is remembered (that level picks the wall the boss is thrown into). Its work done,
+/// the gate shrinks away, so the camera following the grown winner never looks through its beam.</summary>
 public sealed class EndGameMultiplierGate : Behaviour
 {
+    public const float ShrinkSeconds = 0.35f;
+
     public int increaseMuscleCount = 84;
     public AudioSource? hitAudioSource;
+    /// <summary>What shows of the gate: its arch, veil and sign.</summary>
+    public Entity? look;
 
     private bool _isDestroying;
 
@@ -27,5 +32,19 @@ public sealed class EndGameMultiplierGate : Behaviour
         c.ActionController.ChangeCharacterMuscle(-data.CollectedItemCount, false, false);
         c.ActionController.ChangeCharacterMuscle(increaseMuscleCount, false, false);
         c.ToggleHeadCanvas(false);
+        if (look != null) StartSequence(ShrinkAway(look));
+    }
+
+    private static IEnumerator<Wait> ShrinkAway(Entity look)
+    {
+        var t = look.Transform;
+        var size = t.LocalScale;
+        for (var elapsed = 0f; elapsed < ShrinkSeconds; elapsed += Time.Delta)
+        {
+            var left = 1f - elapsed / ShrinkSeconds;
+            t.LocalScale = size * (left * left);
+            yield return Wait.NextFrame;
+        }
+        look.SetActive(false);
     }
 }

@@ -157,16 +157,20 @@ public sealed class GameCanvasManager : Behaviour
         var state = GameState.GetCurrentState();
         if (state is GameStateType.InShopDialog or GameStateType.InAdvertising) return;
         AnalyticEventHelper.GetInstance().SendButtonClicked("shop");
-        mainMenuCanvas.SetActive(false);
-        SceneLoader.LoadShop();
+        HideMenuWhenIn(SceneLoader.LoadShop());
     }
 
     public void ShowWeeklyAchievement()
     {
         AnalyticEventHelper.GetInstance().SendButtonClicked("daily_achievement");
-        mainMenuCanvas.SetActive(false);
-        SceneLoader.LoadWeeklyAchievement();
+        HideMenuWhenIn(SceneLoader.LoadWeeklyAchievement());
     }
+
+    /// <summary>The menu stays up while the screen over it loads, so no picture shows the bare course between the two.</summary>
+    private void HideMenuWhenIn(SceneOperation load) => load.Completed += _ =>
+    {
+        if (mainMenuCanvas.Exists()) mainMenuCanvas.SetActive(false);
+    };
 
     /// <summary>The run's reset button: asks first.</summary>
     public void ShowReplayDialog()
