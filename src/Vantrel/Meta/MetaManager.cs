@@ -119,6 +119,7 @@ public sealed class MetaManager : Behaviour
     public void GoToNextBuilding()
     {
         _currentDestroyableIndex++;
+        metaObjectsCreator.ShowGateLabels(_currentDestroyableIndex);
         PlayerDataService.GetInstance(0).IncreaseMetaItem();
         if (IsMetaFinished())
         {

@@ -32,6 +32,13 @@ public sealed class MetaMultiplierGate : Behaviour
         if (hitParticles != null) MetaParticles.Scale(hitParticles, Entity.Parent?.Parent?.Transform.LocalScale.X ?? 1f);
     }
 
+    /// <summary>The gate stands behind its building; its number would cross the building's health bar while it is
+    /// punched, so it shows once the building is down and the character walks towards it.</summary>
+    public void ShowLabel(bool shown)
+    {
+        if (text != null) text.Enabled = shown;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_isDestroying || other.Entity.Tag != Tags.Player) return;

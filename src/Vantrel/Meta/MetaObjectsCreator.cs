@@ -52,7 +52,17 @@ public sealed class MetaObjectsCreator : Component
             result.Add(destroyable);
             CreateGates(i, gateSpawnLocations[i], item.GateMultiplier);
         }
+        ShowGateLabels(currentDestroyableIndex);
         return result;
+    }
+
+    /// <summary>Each gate stands past its building: only those of fallen buildings show their number.</summary>
+    public void ShowGateLabels(int currentDestroyableIndex)
+    {
+        foreach (var item in _createdItems)
+        {
+            if (item.IsAlive && item.GetComponent<MetaMultiplierGate>() is { } gate) gate.ShowLabel(gate.index < currentDestroyableIndex);
+        }
     }
 
     public void CreateGates(int index, BoxCollider gateSpawnLocation, int gateMultiplier)

@@ -113,6 +113,10 @@ public sealed class MetaPlayTests : IDisposable
 
         var coins = Players.GetPlayerCoin();
         var hut = Manager.GetCurrentDestroyableObject()!;
+        // The gate past the hut keeps its number hidden behind the hut's health bar until the hut is down.
+        var gateLabel = _world.Engine.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<MetaMultiplierGate>())
+            .Single(g => g.index == 0).text!;
+        Assert.False(gateLabel.Enabled);
         var power = Meta.PunchPower;
         Assert.Equal(10f, power);
         RunUntilPunched(hut, 1);
@@ -128,6 +132,7 @@ public sealed class MetaPlayTests : IDisposable
         _world.RunSeconds(0.6f);
         Assert.Contains(pieces, p => !p.IsKinematic && p.Velocity.LengthSquared() > 1f);
         _world.RunUntil(() => Manager.GetCurrentMetaItemIndex() == 1, 2f, "the next building");
+        Assert.True(gateLabel.Enabled);
         Assert.Equal(coins + hut.Item.CoinReward, Players.GetPlayerCoin());
         Assert.Equal((1, 0f), (Players.GetMetaProgress().CurrentMetaItem, Players.GetMetaProgress().CurrentMetaItemDamageTaken));
         Assert.True(Meta.IsMoving());
