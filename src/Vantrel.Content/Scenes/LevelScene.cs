@@ -117,7 +117,13 @@ public static class LevelScene
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.21f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
-        hint.Entity.AddComponent<StartHint>().text = hint;
+        var howTo = Screens.Place(Widgets.Label(menuIcons, "Eat dumbbells, grow big, punch the rest!", 48f, KitColors.TextLight, "How To Play"),
+            new Vector2(0.5f, 0.452f));
+        howTo.OutlineWidth = 4f;
+        howTo.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1060f, 70f);
+        var startHint = hint.Entity.AddComponent<StartHint>();
+        startHint.text = hint;
+        startHint.howToPlay = howTo;
         return canvas.Entity;
     }
 }
