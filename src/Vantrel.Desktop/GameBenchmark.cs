@@ -105,7 +105,7 @@ public static class GameBenchmark
         var mode = options.Headless ? "headless" : $"window {options.Width}x{options.Height}";
         Console.WriteLine($"game benchmark ({mode}, seed {options.Seed}, {frameMs.Count} frames of play{(LevelEnded() ? " to the end of the level" : "")}):");
         Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch, the level on screen from {S(levelSeconds ?? menuSeconds)} s " +
-            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer)");
+            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer and the loading card's reading time)");
         Console.WriteLine(options.Headless
             ? $"  logic and physics median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms a frame (goal: median <= 0.15 ms, p99 <= 0.5 ms)"
             : $"  frame median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms, drawing included (goal: median <= 8 ms)");
@@ -129,17 +129,21 @@ public static class GameBenchmark
         var limit = (long)levels * MaxMinutesPerLevel * 60 * 60;
         // Loading a level (course, racers, props) allocates in a few frames far more than play does in a level.
         long loadBytes = 0;
+        // A young collection in play, away from the loads, carries the live level into the older generations.
+        var youngInPlay = 0;
         while (!engine.IsQuitting && engine.Time.FrameCount - warmedUpAt < limit)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var young = GC.CollectionCount(0);
             frame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             if (bytes > LoadFrameBytes) loadBytes += bytes;
+            else if (GC.CollectionCount(0) != young) youngInPlay++;
         }
         var minutes = (engine.Time.FrameCount - warmedUpAt) * Step / 60f;
         Console.WriteLine($"  level loads allocate {S(loadBytes / (1024.0 * 1024.0) / levels)} MB a level (frames over {LoadFrameBytes / 1024} KB)");
         Console.WriteLine($"  {levels} levels, {S(minutes)} min of play after the warm-up: {GC.CollectionCount(2) - gen2AtWarmUp} full collections " +
-            $"(goal 0 in an hour){(engine.IsQuitting ? "" : "; the bot did not finish them")}");
+            $"(goal 0 in an hour), {youngInPlay} frames of play with a young collection{(engine.IsQuitting ? "" : "; the bot did not finish them")}");
     }
 
     private static VantrelGameManager? LevelManager(Engine engine)

@@ -49,20 +49,18 @@ public sealed class LoadingController : Behaviour
         notice.Value = MainDataService.RepairNotice ?? "";
         var level = LevelDataService.GetInstance(0).GetLastLevel();
         var dbVersion = MainDataService.GetInstance(0).GetGameData().DBVersion;
-        // Asked before the kit's set-up, which marks the install as started.
-        var firstStart = Prefs.GetInt(KitInitializer.IsFirstTimeKey, 1) == 1;
         Entity.AddComponent<KitInitializer>().Initialize(dbVersion, attributionKey, attributionIosAppId);
-        StartSequence(LoadScene(level.SceneName, firstStart));
+        StartSequence(LoadScene(level.SceneName));
         AnalyticEventHelper.GetInstance();
         AdvertisingHelper.CreateInstance();
         HandOverTestMenu();
     }
 
-    private IEnumerator<Wait> LoadScene(string sceneName, bool firstStart)
+    private IEnumerator<Wait> LoadScene(string sceneName)
     {
         slider.Value = 0f;
         yield return Wait.NextFrame;
-        LoadingScene.StartLoadingScene(sceneName, firstStart);
+        LoadingScene.StartLoadingScene(sceneName);
         var elapsed = 0f;
         while (elapsed < minWaitTime)
         {

@@ -14,8 +14,11 @@ public sealed class VirtualCamera : Component
     /// (the target's axes); without one the rig stays where its entity is.</summary>
     public Transform? Follow { get; set; }
 
-    /// <summary>Aimed at this target; without one the rig keeps its entity's rotation.</summary>
+    /// <summary>Aimed at this target plus <see cref="LookAtOffset"/>; without one the rig keeps its entity's rotation.</summary>
     public Transform? LookAt { get; set; }
+
+    /// <summary>Where the rig aims past its look-at target, in world axes: a rig behind a runner aims a little ahead of it.</summary>
+    public Vector3 LookAtOffset { get; set; }
 
     public Vector3 FollowOffset { get; set; }
     public Vector3 ShoulderOffset { get; set; }
@@ -47,9 +50,9 @@ public sealed class VirtualCamera : Component
                 position = Follow.Position + FollowOffset + Vector3.Transform(ShoulderOffset, Follow.Rotation);
             }
             var rotation = Transform.Rotation;
-            if (LookAt != null && LookAt.Entity.IsAlive && (LookAt.Position - position).LengthSquared() > 1e-10f)
+            if (LookAt != null && LookAt.Entity.IsAlive && (LookAt.Position + LookAtOffset - position).LengthSquared() > 1e-10f)
             {
-                rotation = Orientation.LookRotation(LookAt.Position - position, Vector3.UnitY);
+                rotation = Orientation.LookRotation(LookAt.Position + LookAtOffset - position, Vector3.UnitY);
             }
             position += Vector3.Transform(CameraOffset, rotation);
             return new CameraState(position, rotation, FieldOfView);

@@ -529,6 +529,16 @@ public sealed partial class PhysicsWorld
     private bool Unjointed(RigidBody? a, RigidBody? b) =>
         a != null && b != null && _unjointedPairs.Count > 0 && _unjointedPairs.ContainsKey(BodyKey(a, b));
 
+    private static bool HasBody(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RigidBody { Registered: true }) return true;
+        }
+        return false;
+    }
+
     private void WriteBack()
     {
         // Parents first, so a child's world pose is not moved again by its parent's write. The order holds until a
@@ -541,7 +551,12 @@ public sealed partial class PhysicsWorld
             foreach (var body in _bodies)
             {
                 body.Depth = 0;
-                for (var e = body.Entity.Parent; e != null; e = e.Parent) body.Depth++;
+                body.BodyAbove = false;
+                for (var e = body.Entity.Parent; e != null; e = e.Parent)
+                {
+                    body.Depth++;
+                    body.BodyAbove |= HasBody(e);
+                }
                 _writeOrder.Add(body);
             }
             _writeOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Serial.CompareTo(b.Serial));
@@ -552,7 +567,8 @@ public sealed partial class PhysicsWorld
             var native = body.Native!;
             var position = native.Position.ToNumerics();
             var rotation = native.Orientation.ToNumerics();
-            var movedByParent = body.Transform.HierarchyChangeStamp > before;
+            // Only a body above, written earlier in this pass, can have moved it meanwhile.
+            var movedByParent = body.BodyAbove && body.Transform.HierarchyChangeStamp > before;
             if (body.IsKinematic)
             {
                 body.StepEndPosition = position;

@@ -26,6 +26,8 @@ public sealed class RigidBody : Component
     internal Jitter2.LinearMath.JSymmetricMatrix InertiaSum;
     internal float ShapeMassSum;
     internal int Depth;
+    // Whether a registered body sits on an entity above this one (as of the last write order).
+    internal bool BodyAbove;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
     // What the transform reads back after the last write: its world-to-local step may round, which is no move.

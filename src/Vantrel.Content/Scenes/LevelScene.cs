@@ -39,6 +39,9 @@ public static class LevelScene
         var cameras = new Entity("Cameras");
         var menuCamera = Rig("Menu Camera", cameras, new Vector3(0f, 3.2f, -9.5f), 40f, active: false);
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 9f, -11f), 60f, active: false);
+        // Aimed a little ahead of the runner, so the course ahead (a bridge's guards, gates, the finish) comes into
+        // view early enough to plan for.
+        inGameCamera.LookAtOffset = new Vector3(0f, 0f, 3f);
         inGameCamera.Entity.AddComponent<ZoomOutWithSize>().clearSight = clearSight;
         inGameCamera.Entity.AddComponent<KeepViewOnFloor>();
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);
@@ -114,7 +117,13 @@ public static class LevelScene
         var hint = Screens.Place(Widgets.Title(menuIcons, "Tap to start", 900f, 110f, "Tap To Start"), new Vector2(0.5f, 0.21f));
         hint.Color = Screens.Sunshine;
         hint.Entity.AddComponent<Pulse>();
-        hint.Entity.AddComponent<StartHint>().text = hint;
+        var howTo = Screens.Place(Widgets.Label(menuIcons, "Eat dumbbells, grow big, punch the rest!", 48f, KitColors.TextLight, "How To Play"),
+            new Vector2(0.5f, 0.452f));
+        howTo.OutlineWidth = 4f;
+        howTo.Entity.GetComponent<UiRect>()!.SizeDelta = new Vector2(1060f, 70f);
+        var startHint = hint.Entity.AddComponent<StartHint>();
+        startHint.text = hint;
+        startHint.howToPlay = howTo;
         return canvas.Entity;
     }
 }

@@ -18,6 +18,7 @@ public sealed class ZoomOutWithSize : Behaviour
 
     private VirtualCamera _rig = null!;
     private Vector3 _authoredOffset;
+    private Vector3 _authoredLookAhead;
     private float _authoredSightDistance;
     private float _factor;
 
@@ -25,6 +26,7 @@ public sealed class ZoomOutWithSize : Behaviour
     {
         _rig = Entity.GetComponent<VirtualCamera>()!;
         _authoredOffset = _rig.FollowOffset;
+        _authoredLookAhead = _rig.LookAtOffset;
         if (clearSight != null) _authoredSightDistance = clearSight.distanceToPlayer;
     }
 
@@ -43,6 +45,7 @@ public sealed class ZoomOutWithSize : Behaviour
         // The first frame on a new target takes its size at once; the rig blends in from another camera anyway.
         _factor = _factor <= 0f ? wanted : _factor + (wanted - _factor) * (1f - MathF.Exp(-catchUpRate * Time.Delta));
         _rig.FollowOffset = _authoredOffset * _factor;
+        _rig.LookAtOffset = _authoredLookAhead * _factor;
         if (clearSight.Exists()) clearSight!.distanceToPlayer = _authoredSightDistance * _factor;
     }
 

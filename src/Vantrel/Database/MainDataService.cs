@@ -298,7 +298,8 @@ public sealed class MainDataService
         {
             var check = connection.ExecuteScalar<string>("PRAGMA quick_check");
             if (check != "ok") return "the integrity check reports: " + FirstProblem(check);
-            if (DatabaseUtility.FindRow<PlayerDetail>(p => p.Id == 1, connection) == null) return "it has no player record";
+            // A plain count: mapping the record type here would cost its first-use time before the first frame.
+            if (connection.ExecuteScalar<int>("SELECT count(*) FROM \"PlayerDetail\" WHERE \"Id\" = 1") == 0) return "it has no player record";
             return null;
         }
         catch (SQLiteException ex) when (ex.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile or SQLite3.Result.Error)

@@ -120,6 +120,13 @@ public class CameraBrainTests
         player.Transform.Position += new Vector3(0f, 0f, 3f);
         host.Frame();
         MeshTests.AssertClose(before + new Vector3(0f, 0f, 3f), rig.Camera.Transform.Position, 1e-4f, "kept up with the target");
+
+        // Aiming past the target, in world axes, whichever way the target faces.
+        v.CameraOffset = Vector3.Zero;
+        v.LookAtOffset = new Vector3(0f, 0f, 4f);
+        host.Frame();
+        var place = player.Transform.Position + new Vector3(1f, 5f, -8f);
+        MeshTests.AssertClose(Vector3.Normalize(player.Transform.Position + v.LookAtOffset - place), rig.Camera.Transform.Forward, 1e-4f, "aim ahead");
     }
 
     [Theory]

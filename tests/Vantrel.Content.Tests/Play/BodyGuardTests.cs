@@ -122,6 +122,7 @@ public sealed class BodyGuardTests : IDisposable
         _world.RunUntil(() => label.Entity.ActiveInHierarchy, 5f, "the bridges rising with their levels");
         var sunk = 0;
         var seen = 0;
+        var farthest = 0f;
         for (var distance = 6f; distance <= 40f; distance += 2f)
         {
             player.Character.Transform.Position = new Vector3(guard.Transform.Position.X, 0.05f, entrance.Transform.Position.Z - distance);
@@ -129,11 +130,14 @@ public sealed class BodyGuardTests : IDisposable
             var head = guard.skinnedMeshRenderer!.Bounds.Max.Y;
             if (camera.WorldToScreenPoint(guard.Transform.Position with { Y = head }).Y > fadeLine) continue;
             seen++;
+            farthest = distance;
             var labelTop = camera.WorldToScreenPoint(label.Transform.Position + camera.Transform.Up * label.Size / 2f).Y;
             if (camera.WorldToScreenPoint(guard.bridgeCube.canvas!.Transform.Position + camera.Transform.Up * label.Size / 2f).Y > fadeLine) sunk++;
             Assert.True(labelTop < fadeLine && label.Fade >= 1f, $"{distance} m before the bridge the bodyguard's level reaches {labelTop:0} px (fade {label.Fade:0.00}), the top bar starts at {fadeLine:0} px");
         }
         Assert.True(seen > 0 && sunk > 0, $"the bodyguard showed from {seen} places, the level had to sink at {sunk}");
+        // The run camera looks far enough ahead for a racer to decide: grow first or go.
+        Assert.True(farthest >= 24f, $"the bodyguard and its level show from {farthest} m before the bridge");
     }
 
     private (CharacterGameLogic Player, BridgeEntrance Entrance, List<BodyGuard> Guards) StartAtBodyguardBridge()

@@ -47,22 +47,17 @@ public sealed class StartUpTests : IDisposable
         _world.RunUntilScene(LoadingScene.SceneName, 1f);
         var dialog = _world.Find<LoadingScene>();
         var dialogBar = dialog.slider!;
-        // A newcomer gets the time to read its card, with the game clock standing meanwhile: its short wait, then
-        // half its bar, and still there near the end.
-        var total = dialog.minWaitTime + dialog.firstStartReadTime;
-        Assert.True(dialog.firstStartReadTime > 2f);
-        _world.RunSeconds(0.1f + total / 2f);
+        // Its short wait, then half its bar.
+        _world.RunSeconds(0.1f + dialog.minWaitTime / 2f);
         Assert.InRange(dialogBar.Value, 0.3f, 0.7f);
-        var clock = _world.Now;
-        _world.RunSeconds(total / 2f - 0.3f);
-        Assert.Equal(clock, _world.Now);
-        Assert.Equal(LoadingScene.SceneName, _world.ActiveScene);
-        _world.RunUntilScene("Map", 1f);
-        Assert.Equal(1f, Time.Scale);
+        _world.RunUntilScene("Map", 3f);
 
         _world.RunUntil(() => _world.Find<VantrelGameManager>().isMenuInitialized, 5f, "the menu");
         Assert.Equal(GameStateType.InMenu, GameState.GetCurrentState());
         Assert.True(Entity.FindByName("Tap To Start") != null);
+        // Until the first run the menu says in one line what the game is about.
+        _world.Frames(2);
+        Assert.True(Entity.FindByName("How To Play")!.GetComponent<Forge.UI.Text>()!.Enabled);
         VantrelAudioManager.GetInstance().PlaySound("GetCoin", -1f);
         Assert.Empty(_world.Host.Errors);
     }
@@ -82,7 +77,7 @@ public sealed class StartUpTests : IDisposable
 
         // 0.15 s before start-up begins, the bar's minimum, the 0.1 s after consent, and a few frames of loading.
         Assert.InRange(_world.Now, 0.15f + bar + 0.1f, 0.15f + bar + 0.1f + 0.15f);
-        // The loading dialog keeps only its short wait: the player has read its card before.
+        // The loading dialog keeps only its short wait.
         var dialog = _world.Find<LoadingScene>();
         var shown = _world.Now;
         _world.RunUntilScene("Map", 1f);
