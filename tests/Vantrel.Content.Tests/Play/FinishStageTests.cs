@@ -22,9 +22,10 @@ public sealed class FinishStageTests : IDisposable
     private bool IsLoaded(string scene) => _world.Engine.Scenes.IsLoaded(scene);
 
     [Theory]
-    [InlineData(30, 4, false)]
-    [InlineData(70, 9, true)]
-    public void A_normal_course_breaks_the_walls_the_player_is_strong_enough_for_and_the_chest_pays_per_punch(float muscles, int broken, bool reachesChest)
+    [InlineData(30, 4, false, 0f)]
+    [InlineData(0, 0, false, -9f)]
+    [InlineData(70, 9, true, 0f)]
+    public void A_normal_course_breaks_the_walls_the_player_is_strong_enough_for_and_the_chest_pays_per_punch(float muscles, int broken, bool reachesChest, float across)
     {
         StartRun(course: 1);
         var finish = Assert.IsType<FinishStageControllerWallThenBoss>(LevelData.GetInstance().finishStageController);
@@ -37,7 +38,7 @@ public sealed class FinishStageTests : IDisposable
         player.ActionController.ChangeCharacterMuscle(muscles, false, true);
         var coins = Players.GetPlayerCoin();
 
-        _world.ArriveAtTheFinish();
+        _world.ArriveAtTheFinish(across);
         _world.RunToDialog(GameSceneManager.LevelCompleteScene, 25f);
 
         Assert.Equal(broken, walls.Count(w => w.IsBrokenThrough));
@@ -47,7 +48,10 @@ public sealed class FinishStageTests : IDisposable
             // The wall that held cracked and stopped the player in front of it.
             Assert.True(walls[broken].IsDestroying);
             Assert.False(walls[broken].mainPart.Exists());
-            Assert.True(player.Character.Transform.Position.Z < walls[broken].Transform.Position.Z);
+            var stand = player.Character.Transform.Position;
+            Assert.True(stand.Z < walls[broken].Transform.Position.Z);
+            // Face on, well inside the wall's ends, whichever bridge the player came off.
+            Assert.True(MathF.Abs(stand.X - walls[broken].Transform.Position.X) < walls[broken].Entity.GetComponent<Forge.Physics.BoxCollider>()!.Size.X / 2f - 2f, $"stopped at x {stand.X:0.0}");
             Assert.Equal(coins, Players.GetPlayerCoin());
             return;
         }

@@ -107,14 +107,15 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    /// <summary>The player wins the race: it stands at the finish's near edge and is handed to the finish stage.</summary>
-    public void ArriveAtTheFinish()
+    /// <summary>The player wins the race: it stands at the finish's near edge, <paramref name="across"/> off its middle
+    /// (as off a side bridge), and is handed to the finish stage.</summary>
+    public void ArriveAtTheFinish(float across = 0f)
     {
         var manager = Find<Game.Managers.VantrelGameManager>();
         var player = manager.RealPlayerGameLogic!;
         var finish = Game.Managers.LevelData.GetInstance().finishStageController!;
         manager.GameFinished(Game.WinState.Win);
-        player.Character.Transform.Position = finish.Transform.Position + new Vector3(0f, 0.1f, 5f - Vantrel.Content.Course.FinishTemplates.Depth / 2f);
+        player.Character.Transform.Position = finish.Transform.Position + new Vector3(across, 0.1f, 5f - Vantrel.Content.Course.FinishTemplates.Depth / 2f);
         finish.FinishStageMove(player, false);
     }
 

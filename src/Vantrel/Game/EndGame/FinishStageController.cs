@@ -13,6 +13,8 @@ public class FinishStageController : Behaviour
 {
     /// <summary>A walker this close to the end position has arrived.</summary>
     public const float ArrivalDistance = 2f;
+    /// <summary>How far on a winner walks for each metre it moves across into the middle of the finish.</summary>
+    public const float LineUpSlope = 0.6f;
 
     private static FinishStageController? _instance;
 
@@ -79,19 +81,30 @@ public class FinishStageController : Behaviour
         if (box != null) box.Enabled = true;
         if (isAi) c.InputController?.StopTheMovement();
 
-        var body = c.Character.Transform;
+        var from = c.Character.Transform.Position;
         var target = endPosition.Transform.Position;
-        var from = body.Position;
-        var journey = Vector3.Distance(from, target) / speed;
-        // Facing the way it walks, whichever way it was turned when it arrived.
-        if (target != from) body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(target.X - from.X, target.Z - from.Z));
-        var began = Time.Now;
+        // Into the middle first, then straight on: a winner coming off a side bridge meets the walls (or the gate)
+        // face on, in the camera's sight, never at one end of them.
+        var lineUp = new Vector3(target.X, from.Y, MathF.Min(target.Z, from.Z + MathF.Abs(target.X - from.X) * LineUpSlope));
         StartClapping();
-        // A wall that stops the walker ends the walk where it stands.
-        while (Vector3.Distance(body.Position, target) > ArrivalDistance && !ShouldStopWalking)
+        yield return Wait.For(Walk(c, from, lineUp, 1e-3f));
+        yield return Wait.For(Walk(c, lineUp, target, ArrivalDistance));
+    }
+
+    /// <summary>Carries <paramref name="c"/> from <paramref name="from"/> to within <paramref name="arrival"/> of
+    /// <paramref name="to"/> at <see cref="speed"/>, facing the way it walks; a wall that stops the walker ends the walk
+    /// where it stands.</summary>
+    private IEnumerator<Wait> Walk(CharacterGameLogic c, Vector3 from, Vector3 to, float arrival)
+    {
+        var body = c.Character.Transform;
+        var journey = Vector3.Distance(from, to) / speed;
+        if (journey <= 0f) yield break;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X - from.X, to.Z - from.Z));
+        var began = Time.Now;
+        while (Vector3.Distance(body.Position, to) > arrival && !ShouldStopWalking)
         {
-            var t = journey > 0f ? Math.Clamp((Time.Now - began) / journey, 0f, 1f) : 1f;
-            body.Position = Mathx.Lerp(from, target, t);
+            var t = Math.Clamp((Time.Now - began) / journey, 0f, 1f);
+            body.Position = Mathx.Lerp(from, to, t);
             var rigidBody = c.Character.GetComponent<RigidBody>();
             if (rigidBody != null) rigidBody.Velocity = Vector3.Zero;
             yield return Wait.EndOfFrame;
