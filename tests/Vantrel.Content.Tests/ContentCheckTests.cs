@@ -54,6 +54,7 @@ public class ContentCheckTests
         { "unknown platform preset", c => c.Courses.Courses[1].Platforms[1] = "P9", ContentFiles.Courses, "course 2", ContentRules.PlatformMissing },
         { "platform size 15", c => c.Platforms.Presets["P6"].Size = 15, ContentFiles.Platforms, "platform preset P6", ContentRules.PlatformSize },
         { "platform shrinks along a course", c => c.Courses.Courses[15].Platforms = ["P5", "P3", "P6"], ContentFiles.Courses, "course 16", ContentRules.PlatformOrder },
+        { "a race on an earlier course's floors", c => c.Courses.Courses[20].Platforms = ["P3", "P5", "P6"], ContentFiles.Courses, "course 21", ContentRules.CourseRepeat },
         { "platform without bridges", c => c.Platforms.Presets["P1"].Bridges.Clear(), ContentFiles.Platforms, "platform preset P1", ContentRules.BridgeMissing },
         { "bridge size 12", c => c.Platforms.Presets["P2"].Bridges[0].Size = 12, ContentFiles.Platforms, "platform preset P2", ContentRules.BridgeShape },
         { "bridges of unequal length", c => c.Platforms.Presets["P2"].Bridges[1].Cubes = 3, ContentFiles.Platforms, "platform preset P2", ContentRules.BridgeLengths },

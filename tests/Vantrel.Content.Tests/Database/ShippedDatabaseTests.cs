@@ -38,7 +38,7 @@ public sealed class ShippedDatabaseTests : IDisposable
         using var db = new SQLiteConnection(path);
         Assert.Equal(
             [("AiDifficulty", 5), ("GameData", 1), ("GameTheme", 7), ("KitGameData", 1), ("Level", 30), ("LevelAnalytics", 0),
-             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 73), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
+             ("LoginTime", 0), ("MetaItem", 12), ("MetaProgress", 1), ("PlatformDetail", 75), ("PlayerAnalytics", 1), ("PlayerDetail", 1),
              ("ShopItem", 44), ("Stage", 30), ("UpgradeItem", 6)],
             Tables(db).Select(t => (t, db.ExecuteScalar<int>($"SELECT count(*) FROM \"{t}\""))).OrderBy(x => x.t, StringComparer.Ordinal));
         foreach (var table in Tables(db))

@@ -25,6 +25,7 @@ public static class ContentRules
     public const string PlatformMissing = "platform-missing";
     public const string PlatformSize = "platform-size";
     public const string PlatformOrder = "platform-order";
+    public const string CourseRepeat = "course-repeat";
     public const string BridgeMissing = "bridge-missing";
     public const string BridgeShape = "bridge-shape";
     public const string BridgeLengths = "bridge-lengths";

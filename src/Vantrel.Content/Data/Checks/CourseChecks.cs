@@ -20,6 +20,7 @@ internal static class CourseChecks
 
         var courses = content.Courses.Courses;
         for (var i = 0; i < courses.Count; i++) Course(i, courses[i], content, report, levelScenes);
+        Repeats(courses, report);
         Loops(content, report);
     }
 
@@ -124,6 +125,22 @@ internal static class CourseChecks
     {
         var levels = Enumerable.Range(0, bridge.Cubes).Select(c => bridge.FirstLevel + c * bridge.LevelIncrease).ToList();
         return bridge.Entrance == EntranceKind.BodyGuardBridge && levels.Count > 0 && levels.Sum() == levels.Max() && levels.Max() <= FirstCourseMaxNeed;
+    }
+
+    /// <summary>A race course on the floors of an earlier one plays as a copy of it, however it is themed; gem courses
+    /// all share their one floor.</summary>
+    private static void Repeats(List<CourseEntry> courses, CheckReport report)
+    {
+        var firstWithFloors = new Dictionary<string, int>();
+        for (var i = 0; i < courses.Count; i++)
+        {
+            var course = courses[i];
+            if (course.Stages.Count > 0 && course.Stages[0].Type == StageKind.GemLevel) continue;
+            var floors = string.Join(", ", course.Platforms);
+            if (firstWithFloors.TryAdd(floors, course.Id)) continue;
+            report.Add(File, $"$.courses[{i}].platforms", $"course {course.Id}", ContentRules.CourseRepeat,
+                $"floors {floors} are those of course {firstWithFloors[floors]}; give every race course floors of its own");
+        }
     }
 
     private static void Coins(CoinSettings coins, Func<string, string> pathOf, string subject, CheckReport report)
