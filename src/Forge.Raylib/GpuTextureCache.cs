@@ -12,6 +12,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private const long UnusedFramesBeforeRelease = 300;
 
     private readonly Dictionary<Texture, Entry> _entries = new();
+    // One buffer for every picture's levels, grown to the largest: a chain of its own for each upload would be a
+    // large-object array left as garbage each time a picture comes back on screen.
+    private byte[] _chain = Array.Empty<byte>();
 
     /// <summary>raylib's 1x1 white texture, for plain colours.</summary>
     public static Texture2D White => new()
@@ -55,11 +58,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    private static Texture2D Upload(Texture texture)
+    private Texture2D Upload(Texture texture)
     {
         var mipmapped = texture.Filter == TextureFilter.Bilinear;
         var levels = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
-        var data = mipmapped ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        var data = mipmapped ? Chain(texture) : texture.Pixels;
         Texture2D gpu;
         fixed (byte* p = data)
         {
@@ -72,6 +75,14 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(gpu, mipmapped ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return gpu;
+    }
+
+    private byte[] Chain(Texture texture)
+    {
+        var size = MipChain.Size(texture.Width, texture.Height);
+        if (_chain.Length < size) _chain = new byte[size];
+        MipChain.Build(texture.Pixels, texture.Width, texture.Height, _chain);
+        return _chain;
     }
 
     public void Dispose()

@@ -10,26 +10,31 @@ internal static class MipChain
 {
     public static int LevelCount(int width, int height) => BitOperations.Log2((uint)Math.Max(width, height)) + 1;
 
-    /// <summary>All levels back to back, as one upload of <see cref="LevelCount"/> levels expects them.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height)
+    /// <summary>The bytes of all levels together.</summary>
+    public static int Size(int width, int height)
+    {
+        int size = 0, levels = LevelCount(width, height);
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) size += w * h * 4;
+        return size;
+    }
+
+    /// <summary>Writes all levels back to back into the start of <paramref name="chain"/> (at least <see cref="Size"/>
+    /// bytes), as one upload of <see cref="LevelCount"/> levels expects them.</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> chain)
     {
         var levels = LevelCount(width, height);
-        var size = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) size += w * h * 4;
-        var chain = new byte[size];
         pixels[..(width * height * 4)].CopyTo(chain);
         int sourceAt = 0, sw = width, sh = height;
         var at = width * height * 4;
         for (var level = 1; level < levels; level++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            Halve(chain.AsSpan(sourceAt, sw * sh * 4), sw, sh, chain.AsSpan(at, dw * dh * 4), dw, dh);
+            Halve(chain.Slice(sourceAt, sw * sh * 4), sw, sh, chain.Slice(at, dw * dh * 4), dw, dh);
             sourceAt = at;
             at += dw * dh * 4;
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> source, int sw, int sh, Span<byte> target, int tw, int th)

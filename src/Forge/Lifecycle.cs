@@ -12,12 +12,14 @@ internal sealed class Lifecycle
 
     private readonly Engine _engine;
     private readonly List<Behaviour> _behaviours = new();
-    private Behaviour[] _snapshot = Array.Empty<Behaviour>();
+    private readonly PhaseList _all = new(0);
     // Per phase, only the behaviours whose type overrides that hook: most have nothing to do in most phases.
-    private Behaviour[] _stepSnapshot = Array.Empty<Behaviour>();
-    private Behaviour[] _updateSnapshot = Array.Empty<Behaviour>();
-    private Behaviour[] _lateSnapshot = Array.Empty<Behaviour>();
+    private readonly PhaseList _step = new(StepHook);
+    private readonly PhaseList _update = new(UpdateHook);
+    private readonly PhaseList _late = new(LateHook);
     private bool _snapshotDirty;
+    // Phase walks in progress: a behaviour may add or destroy others, or load a scene, from inside one.
+    private int _walking;
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _suspendedCreates = new();
     private readonly List<Entity> _destroyQueue = new();
@@ -162,18 +164,16 @@ internal sealed class Lifecycle
         }
     }
 
-    private Behaviour[] Snapshot()
+    private void Snapshot()
     {
-        if (_snapshotDirty)
-        {
-            _behaviours.RemoveAll(b => !b.IsAlive);
-            _snapshot = _behaviours.ToArray();
-            _stepSnapshot = Overriding(StepHook);
-            _updateSnapshot = Overriding(UpdateHook);
-            _lateSnapshot = Overriding(LateHook);
-            _snapshotDirty = false;
-        }
-        return _snapshot;
+        if (!_snapshotDirty) return;
+        _behaviours.RemoveAll(static b => !b.IsAlive);
+        var walking = _walking > 0;
+        _all.Refill(_behaviours, walking);
+        _step.Refill(_behaviours, walking);
+        _update.Refill(_behaviours, walking);
+        _late.Refill(_behaviours, walking);
+        _snapshotDirty = false;
     }
 
     /// <summary>Lets go of destroyed behaviours and of the pending destroys of entities already gone now, instead of at
@@ -185,8 +185,6 @@ internal sealed class Lifecycle
         _destroyQueue.RemoveAll(static e => !e.IsAlive);
     }
 
-    private Behaviour[] Overriding(int hook) => Array.FindAll(_snapshot, b => (b.Hooks & hook) != 0);
-
     private static int HooksOf(Type type) => s_hooks.GetOrAdd(type, static t =>
         Overrides(t, nameof(Behaviour.OnPhysicsStep), StepHook) | Overrides(t, nameof(Behaviour.OnUpdate), UpdateHook) | Overrides(t, nameof(Behaviour.OnLateUpdate), LateHook));
 
@@ -195,46 +193,49 @@ internal sealed class Lifecycle
 
     private static bool Ticks(Behaviour b) => b.Started && b.IsActiveAndEnabled;
 
-    public void PhysicsStep()
-    {
-        Snapshot();
-        foreach (var b in _stepSnapshot)
-        {
-            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnPhysicsStep(), "physics step");
-        }
-    }
+    public void PhysicsStep() => Walk(_step, static x => ((Behaviour)x).OnPhysicsStep(), "physics step", onlyTicking: true);
 
-    public void Update()
-    {
-        Snapshot();
-        foreach (var b in _updateSnapshot)
-        {
-            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnUpdate(), "update");
-        }
-    }
+    public void Update() => Walk(_update, static x => ((Behaviour)x).OnUpdate(), "update", onlyTicking: true);
 
-    public void LateUpdate()
-    {
-        Snapshot();
-        foreach (var b in _lateSnapshot)
-        {
-            if (Ticks(b)) Invoke(b, static x => ((Behaviour)x).OnLateUpdate(), "late update");
-        }
-    }
+    public void LateUpdate() => Walk(_late, static x => ((Behaviour)x).OnLateUpdate(), "late update", onlyTicking: true);
 
-    public void ApplicationQuit()
-    {
-        foreach (var b in Snapshot())
-        {
-            if (b.IsAlive && b.Created) Invoke(b, static x => ((Behaviour)x).OnApplicationQuit(), "quit");
-        }
-    }
+    public void ApplicationQuit() => Walk(_all, static x => ((Behaviour)x).OnApplicationQuit(), "quit", onlyTicking: false);
 
     public void ApplicationPause(bool paused)
     {
-        foreach (var b in Snapshot())
+        Snapshot();
+        _walking++;
+        try
         {
-            if (b.IsAlive && b.Created) b.OnApplicationPause(paused);
+            var items = _all.Items;
+            for (int i = 0, n = _all.Count; i < n; i++)
+            {
+                if (items[i].IsAlive && items[i].Created) items[i].OnApplicationPause(paused);
+            }
+        }
+        finally
+        {
+            _walking--;
+        }
+    }
+
+    private void Walk(PhaseList list, Action<Component> hook, string what, bool onlyTicking)
+    {
+        Snapshot();
+        _walking++;
+        try
+        {
+            // The array and count as they stand now: a refill during the walk goes to a new array.
+            var items = list.Items;
+            for (int i = 0, n = list.Count; i < n; i++)
+            {
+                var b = items[i];
+                if (onlyTicking ? Ticks(b) : b.IsAlive && b.Created) Invoke(b, hook, what);
+            }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 

@@ -12,6 +12,7 @@ using Vantrel.Content.Data.Checks;
 using Vantrel.Content.Scenes;
 using Vantrel.Content.Shop;
 using Vantrel.Game;
+using Vantrel.Game.Character;
 using Vantrel.Game.Managers;
 using VantrelKit;
 using VantrelKit.Menu;
@@ -59,19 +60,23 @@ public static class GameContent
         GameSounds.Register(engine.Assets);
         BrawlerAssets.Register(engine.Assets);
         BossTemplates.Register(engine.Assets);
+        RayGlow.Register(engine.Assets);
         GameMaterials.Register(engine.Assets);
         GameLayerMatrix.Apply(engine.RequireSystem<PhysicsWorld>());
     }
 
-    /// <summary>Starts synthesising the sounds and drawing the boss portraits on a worker while the start screen runs, so
-    /// the first level's load and its menu do not wait for them. Each is built from its own recipe alone; the start
-    /// screen's own sounds come first.</summary>
+    /// <summary>Starts synthesising the sounds and drawing the boss portraits, the stickers and the prize sunburst on a
+    /// worker while the start screen runs, so the first level's load and its menu do not wait for them, and the large
+    /// pictures are not first made in play. Each is built from its own recipe alone; the start screen's own sounds come
+    /// first.</summary>
     public static void PrepareAssets(Engine engine) => engine.Assets.Prepare(PreparedAssetPaths);
 
     /// <summary>The assets <see cref="PrepareAssets"/> builds ahead.</summary>
     public static IEnumerable<string> PreparedAssetPaths =>
         InterfaceSounds.Ids.Concat(GameSounds.Recipes.Keys.Except(InterfaceSounds.Ids)).Select(GameSounds.PathOf)
-            .Concat(Enumerable.Range(1, BossPortraitImages.BossCount).Select(BossPortraits.PathOf));
+            .Concat(Enumerable.Range(1, BossPortraitImages.BossCount).Select(BossPortraits.PathOf))
+            .Concat(Enumerable.Range(1, BrawlerSkins.StickerCount).Select(i => CharacterLoader.StickerPath(BrawlerSkins.StickerName(i))))
+            .Append(RayGlow.FramesPath);
 
     /// <summary>Installs the content and opens the start scene.</summary>
     public static void Start(Engine engine, bool testMenu = false)

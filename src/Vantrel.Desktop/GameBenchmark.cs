@@ -105,7 +105,7 @@ public static class GameBenchmark
         var mode = options.Headless ? "headless" : $"window {options.Width}x{options.Height}";
         Console.WriteLine($"game benchmark ({mode}, seed {options.Seed}, {frameMs.Count} frames of play{(LevelEnded() ? " to the end of the level" : "")}):");
         Console.WriteLine($"  menu ready {S(menuSeconds)} s after launch, the level on screen from {S(levelSeconds ?? menuSeconds)} s " +
-            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer and the loading card's reading time)");
+            "(goal <= 1.5 s; a start that introduces a new boss adds its introduction, a first start the consent answer)");
         Console.WriteLine(options.Headless
             ? $"  logic and physics median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms a frame (goal: median <= 0.15 ms, p99 <= 0.5 ms)"
             : $"  frame median {Ms(Median(frameMs))} ms, p99 {Ms(P99(frameMs))} ms, drawing included (goal: median <= 8 ms)");

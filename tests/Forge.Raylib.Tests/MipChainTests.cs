@@ -12,7 +12,7 @@ public class MipChainTests
     public void The_chain_runs_down_to_one_pixel(int width, int height, int levels, int bytes)
     {
         Assert.Equal(levels, MipChain.LevelCount(width, height));
-        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 4], width, height).Length);
+        Assert.Equal(bytes, MipChain.Size(width, height));
     }
 
     [Fact]
@@ -25,9 +25,13 @@ public class MipChainTests
             255, 0, 0, 0,    0, 0, 255, 0,    255, 255, 255, 0,
         };
 
-        var chain = MipChain.Build(pixels, 3, 2);
+        // A buffer left over from a larger picture: only the start is written.
+        var chain = Enumerable.Repeat((byte)7, MipChain.Size(3, 2) + 8).ToArray();
+
+        MipChain.Build(pixels, 3, 2, chain);
 
         Assert.Equal(pixels, chain[..24]);
-        Assert.Equal(new byte[] { 128, 0, 128, 128 }, chain[24..]);
+        Assert.Equal(new byte[] { 128, 0, 128, 128 }, chain[24..28]);
+        Assert.All(chain[28..], b => Assert.Equal(7, b));
     }
 }

@@ -148,6 +148,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Behaviours_added_or_destroyed_during_a_walk_that_pauses_the_game_leave_that_walk_as_it_began()
+    {
+        var order = new List<string>();
+        var early = new Entity("early");
+        early.AddComponent(new Callback(() => order.Add("early")));
+        new Entity("pauser").AddComponent(new Callback(() =>
+        {
+            order.Add("pauser");
+            if (!early.IsAlive) return;
+            // Pausing walks every behaviour again from inside this update, after the set changed twice.
+            Entity.DestroyImmediate(early);
+            new Entity("newcomer").AddComponent(new Callback(() => order.Add("newcomer")));
+            _host.Engine.SetPaused(true);
+        }));
+        new Entity("last").AddComponent(new Callback(() => order.Add("last")));
+
+        _host.Frames(2);
+
+        Assert.Equal(new[] { "early", "pauser", "last", "pauser", "last", "newcomer" }, order);
+    }
+
+    [Fact]
     public void Lookups_skip_inactive_entities_but_return_disabled_components()
     {
         var root = new Entity("root") { Tag = "Spot" };

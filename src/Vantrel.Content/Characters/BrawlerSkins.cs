@@ -52,6 +52,10 @@ public static class BrawlerSkins
         return details;
     }
 
+    public const int StickerCount = 8;
+
+    public static string StickerName(int index) => "sticker_" + index.ToString("00", CultureInfo.InvariantCulture);
+
     public static void Register(AssetRegistry assets)
     {
         foreach (var (folder, colorId, dumbbellTexture) in TexturedLooks)
@@ -67,9 +71,9 @@ public static class BrawlerSkins
             var number = skin;
             assets.Register(CharacterLoader.HeadPath(skin), new Template("Head " + number.ToString(CultureInfo.InvariantCulture), () => Head(number)));
         }
-        for (int i = 1; i <= 8; i++)
+        for (int i = 1; i <= StickerCount; i++)
         {
-            var name = "sticker_" + i.ToString("00", CultureInfo.InvariantCulture);
+            var name = StickerName(i);
             var index = i;
             // Drawn once and kept through asset releases: opponents wear a random sticker each level, and each new
             // drawing leaves a quarter-megabyte buffer behind that only a full collection frees.

@@ -13,11 +13,17 @@ public sealed class RayGlow : Behaviour
     public const float TurnsPerSecond = 10f;
     private const int Size = 256;
 
-    private static Texture[]? s_frames;
+    /// <summary>The asset path of <see cref="Frames"/>, so start-up can draw them ahead.</summary>
+    public const string FramesPath = "UI/Ray Glow";
+
+    // Quarter-megabyte pictures, drawn once per process: each new drawing would land in the large-object heap.
+    private static readonly Lazy<Texture[]> s_frames = new(() => Enumerable.Range(0, Turns).Select(Draw).ToArray());
 
     public Image image = null!;
 
-    public static Texture[] Frames => s_frames ??= Enumerable.Range(0, Turns).Select(Draw).ToArray();
+    public static Texture[] Frames => s_frames.Value;
+
+    public static void Register(AssetRegistry assets) => assets.Register(FramesPath, () => Frames);
 
     protected override void OnUpdate() => image.Sprite = Frames[(int)(Time.RealNow * TurnsPerSecond) % Turns];
 

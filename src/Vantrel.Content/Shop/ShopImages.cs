@@ -39,7 +39,10 @@ public static class ShopImages
             var number = i;
             assets.Register(ShopItemController.IconPath(ShopItemType.Skin, SkinIcon(i)), () => Bust(number, locked: false));
             assets.Register(ShopItemController.LockedSkinIconFolder + SkinIcon(i), () => Bust(number, locked: true));
-            assets.Register(CharacterRewardController.RewardImagePath(number.ToString(CultureInfo.InvariantCulture)), () => Bust(number, locked: false));
+            // Kept through asset releases: the level-complete dialog shows the same reward over several levels, and
+            // each new drawing would leave a large-object buffer behind that only a full collection frees.
+            var reward = new Lazy<Texture>(() => Bust(number, locked: false));
+            assets.Register(CharacterRewardController.RewardImagePath(number.ToString(CultureInfo.InvariantCulture)), () => reward.Value);
         }
     }
 

@@ -8,9 +8,18 @@ namespace Vantrel.Game.Character;
 /// <summary>The gate trigger of one character: passing through a multiplier gate applies it.</summary>
 public sealed class PreciseHitCollider : Behaviour
 {
+    private Action<float> _changeMuscle = null!;
+    private Action _reduceGateCount = null!;
+
     public CharacterGameLogic CharacterGameLogic { get; private set; } = null!;
 
-    public void Initialize(CharacterGameLogic characterGameLogic) => CharacterGameLogic = characterGameLogic;
+    /// <summary>The gate callbacks are made here, once, so passing a gate mid-race allocates and loads nothing new.</summary>
+    public void Initialize(CharacterGameLogic characterGameLogic)
+    {
+        CharacterGameLogic = characterGameLogic;
+        _changeMuscle = ChangeMuscle;
+        _reduceGateCount = ReduceGateCount;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -18,12 +27,11 @@ public sealed class PreciseHitCollider : Behaviour
         var gate = other.Entity.GetComponent<MultiplierGateController>();
         if (gate == null) return;
         var data = CharacterGameLogic.CharacterInGameData;
-        var action = CharacterGameLogic.ActionController;
-        gate.ExplodeAndCollect(
-            count => action.ChangeCharacterMuscle(count, isDumbbell: false, keepBelowMaxLevel: true),
-            data.Level,
-            data.DumbbellPerLevel,
-            data.IsAi,
-            data.IsAi ? null : () => VantrelGameManager.GetInstance().ReduceGateCount(data.FloorNumber));
+        gate.ExplodeAndCollect(_changeMuscle, data.Level, data.DumbbellPerLevel, data.IsAi, data.IsAi ? null : _reduceGateCount);
     }
+
+    private void ChangeMuscle(float count) =>
+        CharacterGameLogic.ActionController.ChangeCharacterMuscle(count, isDumbbell: false, keepBelowMaxLevel: true);
+
+    private void ReduceGateCount() => VantrelGameManager.GetInstance().ReduceGateCount(CharacterGameLogic.CharacterInGameData.FloorNumber);
 }

@@ -30,6 +30,8 @@ public sealed class CollectibleItemGenerator : Component
     public int stride = 3;
     public float realPlayerColorExtraChance = 0.25f;
 
+    private static readonly Dictionary<Template, Vector3> Footprints = new();
+
     private float _density = 1f;
     private readonly List<CollectibleItemController> _collectibleItemControllers = new();
     private int _numberOfPlayersInFloor;
@@ -84,8 +86,7 @@ public sealed class CollectibleItemGenerator : Component
         }
         if (roots.Count == 0) return;
 
-        var footprint = (roots[0].GetComponentInChildren<Collider>()
-            ?? throw new InvalidOperationException($"The dumbbell template \"{prefabToCreate.Name}\" has no collider to measure.")).Bounds.Size;
+        var footprint = Footprint(roots[0]);
         var stepX = Step(area.Size.X, footprint.X, _rowCount);
         var stepZ = Step(area.Size.Z, footprint.Z, _columnCount);
         for (var i = 0; i < _rowCount; i++)
@@ -168,6 +169,18 @@ public sealed class CollectibleItemGenerator : Component
                 }
             }
         }
+    }
+
+    /// <summary>The size of one dumbbell of the template, measured on the first one made and kept: measuring asks the
+    /// physics world to bring every moved body up to date, which the step a racer crosses onto a new floor would
+    /// otherwise pay for.</summary>
+    private Vector3 Footprint(Entity root)
+    {
+        if (Footprints.TryGetValue(prefabToCreate, out var size)) return size;
+        size = (root.GetComponentInChildren<Collider>()
+            ?? throw new InvalidOperationException($"The dumbbell template \"{prefabToCreate.Name}\" has no collider to measure.")).Bounds.Size;
+        Footprints[prefabToCreate] = size;
+        return size;
     }
 
     private Bounds AreaBounds() => (placeToCreate.GetComponent<Collider>()
