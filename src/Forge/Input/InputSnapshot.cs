@@ -4,7 +4,7 @@ namespace Forge.Input;
 
 /// <summary>The input of one frame. It does not change while the frame runs, so every physics step of a frame
 /// sees the same touches and buttons; nothing is consumed by reading it.</summary>
-public sealed class InputSnapshot
+public readonly struct InputSnapshot
 {
     public static readonly InputSnapshot Empty = new(0, Array.Empty<Touch>(), Vector2.Zero, 0, 0, 0, 0, 0, 0, string.Empty, 1080, 1920, 96f, false, 0f);
 

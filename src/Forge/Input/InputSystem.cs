@@ -8,6 +8,9 @@ public sealed class InputSystem : EngineSystem
     private readonly RawInput _raw = new();
     private readonly List<Touch> _previousTouches = new();
     private readonly List<Touch> _touches = new();
+    // Handed out in snapshots and never written again, so a frame whose touches are the same as the last one's
+    // (a finger held still) can share it.
+    private Touch[] _lastTouches = Array.Empty<Touch>();
     private InputSnapshot _current = InputSnapshot.Empty;
     private int _capturedFrame = -1;
     private int _previousMouse, _previousKeys;
@@ -79,7 +82,18 @@ public sealed class InputSystem : EngineSystem
         }
         _previousTouches.Clear();
         _previousTouches.AddRange(result);
-        return result.Count == 0 ? Array.Empty<Touch>() : result.ToArray();
+        if (!Same(result, _lastTouches)) _lastTouches = result.Count == 0 ? Array.Empty<Touch>() : result.ToArray();
+        return _lastTouches;
+    }
+
+    private static bool Same(List<Touch> touches, Touch[] last)
+    {
+        if (touches.Count != last.Length) return false;
+        for (int i = 0; i < last.Length; i++)
+        {
+            if (touches[i] != last[i]) return false;
+        }
+        return true;
     }
 
     private int FingerIndex(int fingerId)

@@ -42,6 +42,23 @@ public sealed class InputSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_snapshot_kept_from_an_earlier_frame_still_shows_that_frame_while_a_still_finger_shares_its_touches()
+    {
+        _input.FingerDown(2, new Vector2(5, 5));
+        var began = Frame();
+        var still = Frame();
+        var stillAgain = Frame();
+        _input.FingerMove(2, new Vector2(9, 5));
+        var moved = Frame();
+
+        Assert.Equal(PointerPhase.Began, began.GetTouch(0).Phase);
+        Assert.Equal((PointerPhase.Stationary, new Vector2(5, 5)), (still.GetTouch(0).Phase, still.GetTouch(0).Position));
+        Assert.Same(still.Touches, stillAgain.Touches);
+        Assert.Equal((PointerPhase.Moved, new Vector2(9, 5)), (moved.GetTouch(0).Phase, moved.GetTouch(0).Position));
+        Assert.Equal((still.Frame + 1, stillAgain.Frame + 1), (stillAgain.Frame, moved.Frame));
+    }
+
+    [Fact]
     public void Fingers_keep_the_order_they_went_down_in_and_a_cancelled_one_shows_once()
     {
         _input.FingerDown(1, Vector2.Zero);
