@@ -146,13 +146,10 @@ public sealed class CollectibleItemGenerator : Component
     }
 
     /// <summary>The colour of every registered character, the player's first.</summary>
-    public List<DumbbellColor> GetAllColors() => DumbbellCharacters.Characters().Select(DumbbellCharacters.ColorOf).ToList();
+    public List<DumbbellColor> GetAllColors() => DumbbellCharacters.Colors();
 
     /// <summary>The colours of the characters standing on this floor.</summary>
-    public List<DumbbellColor> GetAvailableColors() => DumbbellCharacters.Characters()
-        .Where(c => DumbbellCharacters.FloorOf(c) == floorNumber)
-        .Select(DumbbellCharacters.ColorOf)
-        .ToList();
+    public List<DumbbellColor> GetAvailableColors() => DumbbellCharacters.Colors(floorNumber);
 
     /// <summary>Same-colour squares on the first floor; they may recolour hidden dumbbells without showing them.</summary>
     private void PaintSquares(List<DumbbellColor> available)

@@ -33,7 +33,7 @@ public sealed class MessyGenerator : Behaviour
     }
 
     /// <summary>The colour of every registered character, the player's first, whatever floor they are on.</summary>
-    public List<DumbbellColor> GETAvailableColors() => DumbbellCharacters.Characters().Select(DumbbellCharacters.ColorOf).ToList();
+    public List<DumbbellColor> GETAvailableColors() => DumbbellCharacters.Colors();
 
     private IEnumerator<Wait> Generation()
     {

@@ -84,8 +84,12 @@ public sealed class MultiplierGateController : Behaviour
             GetReward(isAi, changeMuscleAction, characterCurrentLevel, dumbbellPerLevel);
             return;
         }
-        if (isAi) return;
+        if (!isAi) ShowRewardVideo(changeMuscleAction, characterCurrentLevel, dumbbellPerLevel);
+    }
 
+    // Apart from the gate's entry, whose every call would otherwise build these callbacks' captures first.
+    private void ShowRewardVideo(Action<float> changeMuscleAction, int characterCurrentLevel, float dumbbellPerLevel)
+    {
         var video = rewardVideoAdController
             ?? throw new InvalidOperationException($"The gate \"{Entity.Name}\" shows the advertising icon but has no rewarded-video controller.");
         // A cancelled video leaves the gate standing, to be entered again.
