@@ -41,7 +41,7 @@ public static class LevelScene
         var inGameCamera = Rig("In Game Camera", cameras, new Vector3(0f, 9f, -11f), 60f, active: false);
         // Aimed a little ahead of the runner, so the course ahead (a bridge's guards, gates, the finish) comes into
         // view early enough to plan for.
-        inGameCamera.LookAtOffset = new Vector3(0f, 0f, 3f);
+        inGameCamera.LookAtOffset = new Vector3(0f, 0f, 1.5f);
         inGameCamera.Entity.AddComponent<ZoomOutWithSize>().clearSight = clearSight;
         inGameCamera.Entity.AddComponent<KeepViewOnFloor>();
         var shopCamera = Rig("Shop Front Camera", cameras, new Vector3(1.5f, 3f, -12f), 40f, active: false);

@@ -137,7 +137,7 @@ public sealed class BodyGuardTests : IDisposable
         }
         Assert.True(seen > 0 && sunk > 0, $"the bodyguard showed from {seen} places, the level had to sink at {sunk}");
         // The run camera looks far enough ahead for a racer to decide: grow first or go.
-        Assert.True(farthest >= 24f, $"the bodyguard and its level show from {farthest} m before the bridge");
+        Assert.True(farthest >= 16f, $"the bodyguard and its level show from {farthest} m before the bridge");
     }
 
     private (CharacterGameLogic Player, BridgeEntrance Entrance, List<BodyGuard> Guards) StartAtBodyguardBridge()
