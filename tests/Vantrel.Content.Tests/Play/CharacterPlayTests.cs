@@ -30,6 +30,19 @@ public sealed class CharacterPlayTests : IDisposable
         return Manager.RealPlayerGameLogic!;
     }
 
+    /// <summary>A run with the player alone on the course (opponents would bump into it and move it on their own),
+    /// dragging straight ahead.</summary>
+    private CharacterGameLogic StartDraggingAlone()
+    {
+        var player = StartRun();
+        Manager.DestroyAis();
+        _world.Input.MouseDown(ScreenMiddle);
+        _world.RunSeconds(0.4f);
+        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
+        _world.RunSeconds(0.2f);
+        return player;
+    }
+
     [Fact]
     public void The_run_spawns_the_line_up_by_id_in_colours_nobody_else_wears_standing_on_the_course()
     {
@@ -133,14 +146,8 @@ public sealed class CharacterPlayTests : IDisposable
     [Fact]
     public void An_interstitial_during_a_mouse_drag_stops_the_player_though_the_finger_rests_on_interface()
     {
-        var player = StartRun();
-        // Opponents would bump into the player and move it on their own.
-        Manager.DestroyAis();
+        var player = StartDraggingAlone();
         var input = player.InputController!;
-        _world.Input.MouseDown(ScreenMiddle);
-        _world.RunSeconds(0.4f);
-        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
-        _world.RunSeconds(0.2f);
         Assert.True(input.MotorForce > 0f);
         // The finger has slid onto an interface element (a button of the run's screen, say) as the advert opens.
         Screens.Backdrop(Widgets.ScreenCanvas("Under The Finger").Entity, "Panel", Forge.Rendering.Color.FromHex("#000000")).RaycastTarget = true;
@@ -163,13 +170,8 @@ public sealed class CharacterPlayTests : IDisposable
     [Fact]
     public void A_mouse_drag_steers_on_under_the_ad_break_countdown_and_its_release_there_stops_the_player()
     {
-        var player = StartRun();
-        Manager.DestroyAis();
+        var player = StartDraggingAlone();
         var input = player.InputController!;
-        _world.Input.MouseDown(ScreenMiddle);
-        _world.RunSeconds(0.4f);
-        _world.Input.MousePosition = ScreenMiddle + new Vector2(0f, 200f);
-        _world.RunSeconds(0.2f);
         Assert.Equal(0f, input.Rotation, 2);
 
         // The countdown dims the whole screen, under the finger too.
