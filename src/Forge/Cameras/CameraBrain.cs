@@ -10,11 +10,16 @@ public sealed class CameraBrain : Component
     private CameraState _blendFrom;
     private float _blendElapsed;
     private CameraBlend _blend = CameraBlend.Cut;
+    private bool _cutNextUpdate;
 
     /// <summary>Used for every change of live rig; changeable at any time (the next change uses the new value).</summary>
     public CameraBlend DefaultBlend { get; set; } = new(CameraBlendStyle.EaseInOut, 2f);
 
     public VirtualCamera? ActiveVirtualCamera => _live;
+
+    /// <summary>A change of live rig seen at the next update is a cut, whatever <see cref="DefaultBlend"/> says: for
+    /// a rig far away, where a blend would fly the camera through the scenery on the way.</summary>
+    public void CutAtNextUpdate() => _cutNextUpdate = true;
 
     public bool IsBlending => _live != null && _blendElapsed < _blend.Duration && !_blend.IsCut;
 
@@ -24,6 +29,8 @@ public sealed class CameraBrain : Component
     internal void UpdateCamera(float delta)
     {
         var live = RenderSystem.Of(Entity).LiveVirtualCamera;
+        var cut = _cutNextUpdate;
+        _cutNextUpdate = false;
         if (live == null)
         {
             _live = null;
@@ -32,7 +39,7 @@ public sealed class CameraBrain : Component
         if (live != _live)
         {
             // The first rig the brain sees is a cut; later changes blend from wherever the camera is now.
-            _blend = _live == null && Output == default ? CameraBlend.Cut : DefaultBlend;
+            _blend = cut || (_live == null && Output == default) ? CameraBlend.Cut : DefaultBlend;
             _blendFrom = CurrentPose();
             _blendElapsed = 0f;
             _live = live;

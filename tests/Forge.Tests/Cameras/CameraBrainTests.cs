@@ -91,6 +91,16 @@ public class CameraBrainTests
         host.Frame();
         Assert.Same(from, rig.Brain.ActiveVirtualCamera);
         Assert.Equal(Vector3.Zero, rig.Camera.Transform.Position);
+
+        // A cut asked for once is used by the next change only; the one after blends as usual.
+        rig.Brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Linear, 1f);
+        rig.Brain.CutAtNextUpdate();
+        to.Entity.SetActive(true);
+        host.Frame();
+        Assert.Equal(new Vector3(10f, 0f, 0f), rig.Camera.Transform.Position);
+        to.Entity.SetActive(false);
+        host.Frame();
+        Assert.True(rig.Brain.IsBlending);
     }
 
     [Fact]

@@ -294,39 +294,23 @@ public sealed class VantrelGameManager : Behaviour
             yield return Wait.Seconds(0.2f);
             while (GameState.GetCurrentState() != GameStateType.InMenu) yield return Wait.Seconds(0.5f);
             yield return Wait.Seconds(1.5f);
-            var (brain, usual) = CutToMenuCamera();
+            CutToMenuCamera();
             yield return Wait.Seconds(1f);
-            RestoreBlend(brain, usual);
         }
         else
         {
             // Nothing to introduce: the menu's view is there from the first picture, not flown in from the boss's end.
-            var (brain, usual) = CutToMenuCamera();
-            StartSequence(RestoreBlendNextFrame(brain, usual));
+            CutToMenuCamera();
         }
         FinishMenuInitialization();
     }
 
     /// <summary>The boss's camera stands at the far end of the course: a blend back to the start would fly the camera
-    /// through every wall and gate on the way, so the menu comes in with a cut. Returns the blend to put back.</summary>
-    private (CameraBrain? brain, CameraBlend? usual) CutToMenuCamera()
+    /// through every wall and gate on the way, so the menu comes in with a cut.</summary>
+    private void CutToMenuCamera()
     {
-        var brain = RenderSystem.Current.MainCamera?.Entity.GetComponent<CameraBrain>();
-        var usual = brain?.DefaultBlend;
-        if (brain != null) brain.DefaultBlend = CameraBlend.Cut;
+        RenderSystem.Current.MainCamera?.Entity.GetComponent<CameraBrain>()?.CutAtNextUpdate();
         SetActiveCamera(virtualCameraMenu, true);
-        return (brain, usual);
-    }
-
-    private static IEnumerator<Wait> RestoreBlendNextFrame(CameraBrain? brain, CameraBlend? usual)
-    {
-        yield return Wait.NextFrame;
-        RestoreBlend(brain, usual);
-    }
-
-    private static void RestoreBlend(CameraBrain? brain, CameraBlend? usual)
-    {
-        if (brain.Exists() && usual is { } blend) brain!.DefaultBlend = blend;
     }
 
     private static IEnumerator<Wait> ReportStart()
